@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum LogLevel
+{
+    Log,
+    Warning,
+    Error,
+}
