@@ -29,6 +29,7 @@ public sealed class GameObject
         {
             Parent = parent;
             parent._children.Add(this);
+            world.Lifecycle.RefreshActive(this);
         }
     }
 
