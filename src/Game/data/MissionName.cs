@@ -1,0 +1,32 @@
+namespace Game;
+
+/// <summary>The mission number; the name of a value is the name of that mission's scene template.</summary>
+public enum MissionName
+{
+    Mission1,
+    Mission2,
+    Mission3,
+    Mission4,
+    Mission5,
+    Mission6,
+    Mission7,
+    Mission8,
+    Mission9,
+    Mission10,
+    Mission11,
+    Mission12,
+    Mission13,
+    Mission14,
+    Mission15,
+    Mission16,
+    Mission17,
+    Mission18,
+    Mission19,
+    Mission20,
+    Mission21,
+    Mission22,
+    Mission23,
+    Mission24,
+    Mission25,
+    Mission26,
+}
