@@ -187,6 +187,22 @@ public sealed class EventSystem(World world)
         return hits;
     }
 
+    /// <summary>
+    /// Delivers an event to the first object from <paramref name="from"/> upwards that handles it, as if the
+    /// pointer had hit <paramref name="from"/> (overlays use it to pass a gesture to what lies beneath).
+    /// Returns the object that handled it, or null.
+    /// </summary>
+    public static GameObject? ExecuteHierarchy<T>(GameObject from, Action<T> call) where T : class
+    {
+        var target = FindHandler<T>(from);
+        if (target is not null)
+        {
+            Send(target, call);
+        }
+
+        return target;
+    }
+
     internal static GameObject? FindHandler<T>(GameObject from) where T : class
     {
         for (var current = from; current is not null; current = current.Parent)

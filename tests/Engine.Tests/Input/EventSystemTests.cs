@@ -144,4 +144,30 @@ public class EventSystemTests
 
         public void Btn_Pick(int index) => Picked.Add(index);
     }
+
+    private sealed class PassThrough : Behaviour, IPointerClickHandler
+    {
+        public GameObject? Beneath { get; private set; }
+
+        public void OnPointerClick(PointerEventData eventData)
+        {
+            var hits = World.Events.RaycastAll(eventData.Position);
+            Beneath = hits.Count > 1 ? EventSystem.ExecuteHierarchy<IPointerClickHandler>(hits[1], h => h.OnPointerClick(eventData)) : null;
+        }
+    }
+
+    [Fact]
+    public void An_overlay_can_pass_its_tap_to_the_object_beneath()
+    {
+        var scene = new TestScene();
+        var button = scene.Add("Button");
+        var counter = button.AddComponent<TapCounter>();
+        var overlay = scene.Add("Overlay", size: new Vector2(640, 1136));
+        var pass = overlay.AddComponent<PassThrough>();
+
+        scene.Tap(0, 0);
+
+        Assert.Same(button, pass.Beneath);
+        Assert.Equal(1, counter.Taps);
+    }
 }
