@@ -315,7 +315,10 @@ public sealed class GameObject
             delivered = true;
             try
             {
-                target.Invoke(behaviour, target.GetParameters().Length == 0 ? null : [argument]);
+                // Texts from templates and clips ("3") reach int or enum parameters converted.
+                var parameters = target.GetParameters();
+                target.Invoke(behaviour, parameters.Length == 0 ? null
+                    : [ArgumentConverter.TryConvert(argument, parameters[0].ParameterType, out var converted) ? converted : argument]);
             }
             catch (TargetInvocationException exception)
             {
