@@ -1,0 +1,12 @@
+namespace Engine.Tweening;
+
+internal readonly struct FloatMath : ITweenMath<float>
+{
+    public static float Lerp(float a, float b, float t) => (a * (1f - t)) + (b * t);
+
+    public static float Add(float a, float b) => a + b;
+
+    public static float Subtract(float a, float b) => a - b;
+
+    public static float Scale(float value, float factor) => value * factor;
+}

@@ -1,0 +1,10 @@
+namespace Engine.Tweening;
+
+internal enum TargetOperation
+{
+    Complete,
+    Pause,
+    Play,
+    Kill,
+    CompleteAndKill,
+}
