@@ -38,7 +38,7 @@ public class SequenceTests
             .AppendCallback(() => Mark("call"))
             .Insert(0.2f, scene.Rect.ScaleTo(2, 0.2f).OnComplete(() => Mark("scale")))
             .InsertCallback(0.1f, () => Mark("early"))
-            .Prepend(scene.Rect.RotateTo(90, 0.1f).OnComplete(() => Mark("turn")))
+            .Prepend(scene.Rect.RotateTo(90, 0.1f).OnStart(() => Mark("start")).OnComplete(() => Mark("turn")))
             .OnComplete(() => Mark("done"));
 
         for (frame = 1; frame <= 40; frame++)
@@ -47,7 +47,7 @@ public class SequenceTests
         }
 
         // The prepended turn moved everything 0.1 s (3 frames) later.
-        Assert.Equal(["turn@3", "early@6", "scale@15", "move@18", "fade@18", "call@33", "done@33"], log);
+        Assert.Equal(["start@1", "turn@3", "early@6", "scale@15", "move@18", "fade@18", "call@33", "done@33"], log);
         Assert.Equal(new Vector2(2, 2), scene.Rect.LocalScale);
         Assert.Equal(90, scene.Rect.LocalRotation);
     }
