@@ -430,7 +430,7 @@ public abstract class Tween
         {
             var last = _loops >= 0 && _loopIndex >= _loops - 1;
             _position = Duration;
-            Render(fire);
+            Render(fire, true);
             if (fire && Changed(version))
             {
                 return;
@@ -610,9 +610,10 @@ public abstract class Tween
         Rewound();
     }
 
-    private void Render(bool fire)
+    /// <summary>Shows the current state; a zero-length loop shows its end only when it has just been played out.</summary>
+    private void Render(bool fire, bool atLoopEnd = false)
     {
-        var fraction = Duration > 0 ? System.Math.Clamp(_position / Duration, 0f, 1f) : 1f;
+        var fraction = Duration > 0 ? System.Math.Clamp(_position / Duration, 0f, 1f) : atLoopEnd ? 1f : 0f;
         if (_loopType == LoopType.Yoyo && (_loopIndex & 1) == 1)
         {
             fraction = 1f - fraction;

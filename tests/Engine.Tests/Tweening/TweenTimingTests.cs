@@ -260,6 +260,24 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void A_zero_length_tween_sets_its_end_on_the_next_update_and_rewinds_to_its_start()
+    {
+        var scene = new TweenScene();
+        var completions = 0;
+        var tween = scene.Rect.MoveAnchoredXTo(100, 0).SetAutoKill(false).OnComplete(() => completions++);
+
+        scene.Frames(1);
+        Assert.Equal(100, scene.X);
+        tween.Rewind();
+        Assert.Equal(0, scene.X);
+        tween.Restart();
+        scene.Frames(1);
+
+        Assert.Equal(100, scene.X);
+        Assert.Equal(2, completions);
+    }
+
+    [Fact]
     public void A_tween_paused_at_creation_waits_until_played()
     {
         var scene = new TweenScene();
