@@ -1,0 +1,8 @@
+namespace Engine.Tests.Templates.Fixtures;
+
+public enum Mood
+{
+    Calm,
+    Angry,
+    Sleepy,
+}
