@@ -142,6 +142,12 @@ internal sealed class TemplateBinder(Func<string, Sprite?> sprites, List<Templat
         var underlying = Nullable.GetUnderlyingType(type);
         if (value is TemplateScalar { IsNull: true })
         {
+            // An empty text means "none" in game data; texts are never null.
+            if (type == typeof(string))
+            {
+                return Set("", out result);
+            }
+
             return !type.IsValueType || underlying is not null || Fail(value, subject, $"a {type.Name} cannot be null");
         }
 
@@ -517,23 +523,20 @@ internal sealed class TemplateBinder(Func<string, Sprite?> sprites, List<Templat
     /// <summary>The same choice the event makes when it fires: the first behaviour with a fitting method takes the call.</summary>
     private static string? CheckCall(BuildNode target, string method, string? argument)
     {
-        foreach (var type in target.ComponentTypes.Where(typeof(Behaviour).IsAssignableFrom))
+        var behaviours = target.ComponentTypes.Where(typeof(Behaviour).IsAssignableFrom).ToList();
+        if (behaviours.Any(type => MethodLookup.Find(type, method, argument) is not null))
         {
-            var found = MethodLookup.Find(type, method, argument);
-            if (found is null)
-            {
-                continue;
-            }
-
-            var parameters = found.GetParameters();
-            return parameters.Length == 1 && !ArgumentConverter.CanConvert(argument, parameters[0].ParameterType)
-                ? $"{type.Name}.{method} cannot take '{argument}'"
-                : null;
+            return null;
         }
 
-        return argument is null
-            ? $"no behaviour has a method {method}() to call without an argument"
-            : $"no behaviour has a method {method} taking '{argument}'";
+        // Say whether the name is wrong or only the argument, which is the likelier slip.
+        var named = behaviours.FirstOrDefault(type => MethodLookup.Candidates(type, method).Length > 0);
+        if (named is not null)
+        {
+            return argument is null ? $"{named.Name}.{method} needs an argument" : $"{named.Name}.{method} cannot take '{argument}'";
+        }
+
+        return $"no behaviour has a method {method}";
     }
 
     private static bool Set(object? value, out object? result)

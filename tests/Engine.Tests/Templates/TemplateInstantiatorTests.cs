@@ -14,6 +14,7 @@ public class TemplateInstantiatorTests
             m_Panel: Logic
         children:
           - name: Bg
+            tag: Backdrop
             rect: {anchor: [0, 1], pivot: [0, 1], pos: [10, -20], size: [200, 80], scale: 2, rot: 15}
             image: {sprite: Bg, color: "#ff000080", raycastTarget: false}
           - name: Title
@@ -32,6 +33,7 @@ public class TemplateInstantiatorTests
                 m_Count: 3
                 m_Mood: Angry
                 m_Title: "Good day"
+                m_Condition:
                 m_Offset: [1.5, -2]
                 m_Tint: "#336699"
                 m_Images: [Icons/Icon0, Icons/Icon1]
@@ -66,6 +68,7 @@ public class TemplateInstantiatorTests
         var rect = bg.RectTransform;
         Assert.Equal((new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1)), (rect.AnchorMin, rect.AnchorMax, rect.Pivot));
         Assert.Equal((new Vector2(10, -20), new Vector2(200, 80), new Vector2(2, 2), 15f), (rect.AnchoredPosition, rect.SizeDelta, rect.LocalScale, rect.LocalRotation));
+        Assert.Equal("Backdrop", bg.Tag);
         var image = bg.GetComponent<Image>()!;
         Assert.Equal("Bg", image.Sprite!.Name);
         Assert.Equal(Color.FromBytes(255, 0, 0, 128), image.Color);
@@ -91,6 +94,7 @@ public class TemplateInstantiatorTests
         Assert.Same(text, panel.m_Label);
         Assert.Equal("Man", panel.m_Picture!.Name);
         Assert.Equal([true, false], panel.m_Flags);
+        Assert.Equal("", panel.m_Condition);
 
         Assert.Equal(2, panel.m_Steps.Count);
         Assert.Equal(("first", 0.5f, new Vector3(1, 2, 3)), (panel.m_Steps[0].m_Name, panel.m_Steps[0].m_Time, panel.m_Steps[0].m_Value));

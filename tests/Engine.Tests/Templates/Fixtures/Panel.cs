@@ -8,6 +8,7 @@ public sealed class Panel : Behaviour
     public int m_Count;
     public Mood m_Mood;
     public string m_Title = "";
+    public string? m_Condition = "unset";
     public Vector2 m_Offset;
     public Color m_Tint;
     public List<Image> m_Images = [];
