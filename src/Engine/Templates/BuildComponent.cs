@@ -16,7 +16,7 @@ internal sealed class BuildComponent(TemplateComponent source, Type? type)
     public Component? Instance { get; set; }
 
     /// <summary>Sets or replaces fields by name (later writing wins, as overrides do).</summary>
-    public void Merge(IEnumerable<TemplateField> fields, BuildNode scope)
+    public void Merge(IEnumerable<TemplateField> fields, PathScope scope)
     {
         foreach (var field in fields)
         {

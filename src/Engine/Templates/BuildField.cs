@@ -1,4 +1,4 @@
 namespace Engine.Templates;
 
-/// <summary>A field to bind, with the node its paths start from (the template or instance it was written for).</summary>
-internal sealed record BuildField(TemplateField Field, BuildNode Scope);
+/// <summary>A field to bind, with where its paths start.</summary>
+internal sealed record BuildField(TemplateField Field, PathScope Scope);

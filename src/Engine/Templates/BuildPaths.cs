@@ -3,7 +3,7 @@ namespace Engine.Templates;
 /// <summary>Resolves a path of node names from a scope's root, as <see cref="GameObject.Find"/> will on the built tree.</summary>
 internal static class BuildPaths
 {
-    public static BuildNode? Resolve(BuildNode scope, string path, out string? error)
+    public static BuildNode? Resolve(PathScope scope, string path, out string? error)
     {
         error = null;
         if (path.Length == 0)
@@ -12,7 +12,18 @@ internal static class BuildPaths
             return null;
         }
 
-        var current = scope;
+        var current = scope.Root;
+        if (path[0] == '/')
+        {
+            if (scope.Writer is null)
+            {
+                error = $"path '{path}': a leading '/' reaches the template that writes an override; elsewhere paths start at the root without it";
+                return null;
+            }
+
+            current = scope.Writer;
+        }
+
         foreach (var part in path.Split('/'))
         {
             if (part is "" or ".")

@@ -91,7 +91,7 @@ internal sealed class TemplateBinder(Func<string, Sprite?> sprites, List<Templat
         return (component.Kind == "image" ? names.Append("nativeSize") : names).Order(StringComparer.Ordinal);
     }
 
-    private void BindMember(object? target, TemplateMember member, TemplateValue value, BuildNode scope, string subject)
+    private void BindMember(object? target, TemplateMember member, TemplateValue value, PathScope scope, string subject)
     {
         if (member.Type == typeof(SceneEvent))
         {
@@ -136,7 +136,7 @@ internal sealed class TemplateBinder(Func<string, Sprite?> sprites, List<Templat
         }
     }
 
-    private bool TryConvert(TemplateValue value, Type type, BuildNode scope, string subject, out object? result)
+    private bool TryConvert(TemplateValue value, Type type, PathScope scope, string subject, out object? result)
     {
         result = null;
         var underlying = Nullable.GetUnderlyingType(type);
@@ -282,7 +282,7 @@ internal sealed class TemplateBinder(Func<string, Sprite?> sprites, List<Templat
         return Fail(value, subject, $"expected a {(type == typeof(float) || type == typeof(double) ? "number" : "whole number")}, got {TemplateScalars.Describe(value)}");
     }
 
-    private bool TryReference(TemplateValue value, Type type, BuildNode scope, string subject, out object? result)
+    private bool TryReference(TemplateValue value, Type type, PathScope scope, string subject, out object? result)
     {
         result = null;
         if (value is not TemplateScalar { Text: { } path })
@@ -332,7 +332,7 @@ internal sealed class TemplateBinder(Func<string, Sprite?> sprites, List<Templat
             : null;
     }
 
-    private bool TryList(TemplateValue value, Type type, Type element, BuildNode scope, string subject, out object? result)
+    private bool TryList(TemplateValue value, Type type, Type element, PathScope scope, string subject, out object? result)
     {
         result = null;
         if (value is not TemplateSequence sequence)
@@ -381,7 +381,7 @@ internal sealed class TemplateBinder(Func<string, Sprite?> sprites, List<Templat
         !type.IsAbstract && !type.IsInterface && !typeof(Delegate).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type)
         && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
 
-    private bool TryRecord(TemplateValue value, Type type, BuildNode scope, string subject, out object? result)
+    private bool TryRecord(TemplateValue value, Type type, PathScope scope, string subject, out object? result)
     {
         result = null;
         if (value is not TemplateMapping mapping)
@@ -409,7 +409,7 @@ internal sealed class TemplateBinder(Func<string, Sprite?> sprites, List<Templat
         return ok;
     }
 
-    private bool TryMaterial(TemplateValue value, BuildNode scope, string subject, out object? result)
+    private bool TryMaterial(TemplateValue value, PathScope scope, string subject, out object? result)
     {
         result = null;
         if (value is not TemplateMapping mapping || mapping.Find("shader") is not { Value: TemplateScalar { Text: { } shader } })
@@ -455,7 +455,7 @@ internal sealed class TemplateBinder(Func<string, Sprite?> sprites, List<Templat
         return ok;
     }
 
-    private bool TryCalls(TemplateValue value, BuildNode scope, string subject, out List<PersistentCall> calls)
+    private bool TryCalls(TemplateValue value, PathScope scope, string subject, out List<PersistentCall> calls)
     {
         calls = [];
         if (value is not TemplateSequence sequence)

@@ -17,12 +17,12 @@ internal sealed class TemplateExpander(TemplateTypes types, Func<string, Templat
     {
         if (node.Instance is { } instance)
         {
-            return ExpandInstance(node, instance, chain);
+            return ExpandInstance(node, instance, scope, chain);
         }
 
         var built = new BuildNode(node.Name ?? defaultName ?? "Unnamed", node.Source, node.Line);
         scope ??= built;
-        Apply(built, node, scope, merge: false);
+        Apply(built, node, new PathScope(scope, null), merge: false);
         foreach (var child in node.Children)
         {
             built.Children.Add(ExpandNode(child, scope, chain, null));
@@ -31,7 +31,7 @@ internal sealed class TemplateExpander(TemplateTypes types, Func<string, Templat
         return built;
     }
 
-    private BuildNode ExpandInstance(TemplateNode node, string name, List<string> chain)
+    private BuildNode ExpandInstance(TemplateNode node, string name, BuildNode? writer, List<string> chain)
     {
         BuildNode instance;
         if (chain.Contains(name))
@@ -52,14 +52,14 @@ internal sealed class TemplateExpander(TemplateTypes types, Func<string, Templat
             chain.RemoveAt(chain.Count - 1);
             foreach (var change in node.Overrides)
             {
-                var target = BuildPaths.Resolve(instance, change.Path, out var error);
+                var target = BuildPaths.Resolve(new PathScope(instance, null), change.Path, out var error);
                 if (target is null)
                 {
                     Problem(change.Source, change.Line, "override", error!);
                     continue;
                 }
 
-                Apply(target, change.Node, instance, merge: true);
+                Apply(target, change.Node, new PathScope(instance, writer ?? instance), merge: true);
             }
         }
 
@@ -69,11 +69,11 @@ internal sealed class TemplateExpander(TemplateTypes types, Func<string, Templat
             instance.Name = node.Name;
         }
 
-        Apply(instance, node, instance, merge: true);
+        Apply(instance, node, new PathScope(instance, null), merge: true);
         return instance;
     }
 
-    private void Apply(BuildNode target, TemplateNode node, BuildNode scope, bool merge)
+    private void Apply(BuildNode target, TemplateNode node, PathScope scope, bool merge)
     {
         if (node.Active is { } active)
         {

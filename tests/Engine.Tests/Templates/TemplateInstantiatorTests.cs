@@ -306,6 +306,38 @@ public class TemplateInstantiatorTests
     }
 
     [Fact]
+    public void A_shared_button_reaches_the_handler_of_the_template_using_it()
+    {
+        var kit = new TemplateKit()
+            .Add("BigButton", """
+                rect: {size: [200, 80]}
+                image: true
+                button: true
+                components: [{type: Guard}]
+                """)
+            .Add("Menu", """
+                components: [{type: Panel}]
+                children:
+                  - instance: BigButton
+                    name: Home
+                    rect: {pos: [0, -100]}
+                    overrides:
+                      .:
+                        button:
+                          onClick:
+                            - {target: /, call: Btn_Say, arg: home}
+                            - {target: ., call: Btn_Wake}
+                """);
+        var scene = new TestScene();
+        var menu = kit.Instantiator().Instantiate(kit["Menu"], scene.Root);
+
+        scene.Tap(0, -100);
+
+        Assert.Equal(["home"], menu.GetComponent<Panel>()!.Heard);
+        Assert.Equal(["wake"], menu.Find("Home")!.GetComponent<Guard>()!.Heard);
+    }
+
+    [Fact]
     public void A_root_instance_takes_its_canvas_from_the_template()
     {
         var kit = new TemplateKit().Add("UIRoot", """

@@ -37,6 +37,7 @@ public class TemplateProblemTests
         { Base + "components:\n  - type: Panel\n    m_Images:\n      - Bg\n      - Nope\n", "Faulty.yaml:9: m_Images[1]: path 'Nope' resolves to nothing" },
         { Base + "components:\n  - type: Panel\n    m_Target: ../Other\n", "Faulty.yaml:7: m_Target: path '../Other' leaves the template" },
         { Base + "  - name: Bg\n", "Faulty.yaml:8: m_Target: path 'Bg' is ambiguous" },
+        { Base + "components:\n  - type: Panel\n    m_Target: /Bg\n", "Faulty.yaml:7: m_Target: path '/Bg': a leading '/' reaches the template that writes an override" },
         // Pictures and instances.
         { Base + "  - name: Icon\n    image: {sprite: Nope}\n", "Faulty.yaml:6: sprite: picture 'Nope' not found" },
         { Base + "  - instance: Mna\n", "Faulty.yaml:5: instance: template 'Mna' not found" },
