@@ -14,7 +14,24 @@ internal static class Synth
         var first = (int)Math.Round(voice.Start * SampleRate);
         var count = (int)Math.Ceiling(voice.Duration * SampleRate);
         var noise = new NoiseSource(voice.Seed);
-        var filter = voice.Filter is null ? null : new StateVariableFilter(voice.Filter.Kind, voice.Filter.Resonance);
+        var spec = voice.Filter;
+        var filter = spec is null ? null : new StateVariableFilter(spec.Kind, spec.Resonance);
+        var cutoff = spec?.Cutoff;
+        var sweptCutoff = cutoff is not null && cutoff.From != cutoff.To;
+        var fixedCutoff = cutoff?.From ?? 0;
+        var pitch = voice.Frequency;
+        var sweptPitch = pitch is not null && pitch.From != pitch.To;
+        var fixedStep = (pitch?.From ?? 0) / SampleRate;
+        var envelope = voice.Envelope;
+        var gate = voice.Gate;
+        var gain = voice.Gain;
+        var wave = voice.Wave;
+        var duty = voice.Duty;
+        var whiteNoise = wave == Waveform.Noise && pitch is null;
+        var vibratoDepth = voice.VibratoDepth / 12;
+        var vibratoOmega = 2 * Math.PI * voice.VibratoRate;
+        var tremoloDepth = voice.TremoloDepth;
+        var tremoloOmega = 2 * Math.PI * voice.TremoloRate;
         var duration = voice.Duration;
         var phase = 0.0;
         var held = noise.Next();
@@ -32,55 +49,48 @@ internal static class Synth
             }
 
             var t = (double)i / SampleRate;
-            var level = voice.Envelope.Level(t, voice.Gate);
-            var step = 0.0;
-            if (voice.Frequency is not null)
+            var step = sweptPitch ? pitch!.At(t, duration) / SampleRate : fixedStep;
+            if (vibratoDepth > 0)
             {
-                var frequency = voice.Frequency.At(t, duration);
-                if (voice.VibratoDepth > 0)
-                {
-                    frequency *= Math.Pow(2, voice.VibratoDepth * Math.Sin(2 * Math.PI * voice.VibratoRate * t) / 12);
-                }
-
-                step = frequency / SampleRate;
+                step *= Math.Pow(2, vibratoDepth * Math.Sin(vibratoOmega * t));
             }
 
             double sample;
-            if (voice.Wave == Waveform.Noise)
+            if (whiteNoise)
             {
-                // Without a frequency the noise is white; with one it is held for each period,
-                // which gives the gritty pitched noise of engines and crunches.
-                if (voice.Frequency is null)
+                sample = noise.Next();
+            }
+            else if (wave == Waveform.Noise)
+            {
+                // Noise with a frequency is held for each period: the gritty pitched noise of engines and crunches.
+                if (phase + step >= 1)
                 {
-                    sample = noise.Next();
+                    held = noise.Next();
                 }
-                else
-                {
-                    if (phase + step >= 1)
-                    {
-                        held = noise.Next();
-                    }
 
-                    sample = held;
-                }
+                sample = held;
             }
             else
             {
-                sample = Oscillate(voice.Wave, phase, step, voice.Duty);
+                sample = Oscillate(wave, phase, step, duty);
             }
 
             phase += step;
-            phase -= Math.Floor(phase);
-
-            if (voice.TremoloDepth > 0)
+            if (phase >= 1)
             {
-                level *= 1 - (voice.TremoloDepth * (0.5 + (0.5 * Math.Sin(2 * Math.PI * voice.TremoloRate * t))));
+                phase -= Math.Floor(phase);
             }
 
-            sample *= level * voice.Gain;
+            var level = envelope.Level(t, gate);
+            if (tremoloDepth > 0)
+            {
+                level *= 1 - (tremoloDepth * (0.5 + (0.5 * Math.Sin(tremoloOmega * t))));
+            }
+
+            sample *= level * gain;
             if (filter is not null)
             {
-                sample = filter.Process(sample, voice.Filter!.Cutoff.At(t, duration), SampleRate);
+                sample = filter.Process(sample, sweptCutoff ? cutoff!.At(t, duration) : fixedCutoff, SampleRate);
             }
 
             if (index >= 0)
@@ -108,7 +118,8 @@ internal static class Synth
         Waveform.Triangle => 1 - (4 * Math.Abs(phase - 0.5)),
         // Saw and square get a polynomial band-limited step so high notes do not alias into hiss.
         Waveform.Saw => (2 * phase) - 1 - Blep(phase, step),
-        Waveform.Square => (phase < duty ? 1 : -1) + Blep(phase, step) - Blep(Fraction(phase - duty + 1), step),
+        // The square is shifted by its mean so narrow duties carry no DC offset into the mix.
+        Waveform.Square => (phase < duty ? 1 : -1) - ((2 * duty) - 1) + Blep(phase, step) - Blep(Fraction(phase - duty + 1), step),
         _ => throw new ArgumentOutOfRangeException(nameof(wave), wave, "not a periodic wave"),
     };
 
