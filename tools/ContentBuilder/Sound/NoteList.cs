@@ -34,11 +34,16 @@ internal static class NoteList
                 sawBar = true;
                 barStart = beat;
                 i++;
-                barOffset = i;
+                barOffset = -1;
                 continue;
             }
 
             var start = i;
+            if (barOffset < 0)
+            {
+                barOffset = start;
+            }
+
             while (i < text.Length && !char.IsWhiteSpace(text[i]) && text[i] != '|')
             {
                 i++;
