@@ -5,9 +5,24 @@ using YamlDotNet.RepresentationModel;
 namespace ContentBuilder.Sound;
 
 /// <summary>
-/// Reads a recipe. An effect has <c>voices:</c> (layered oscillators) and an optional <c>filter:</c>
-/// over the mix; music has <c>tempo:</c>, an optional <c>meter:</c> and <c>tracks:</c>, each an
-/// <c>instrument:</c> playing a <c>notes:</c> list. Every recipe has a <c>description:</c>.
+/// Reads a recipe. Every recipe has <c>description:</c> (one line for the listening list) and may set
+/// <c>seed:</c> (noise generator, default 1) and <c>peak:</c> (dBFS; at most -1 for effects, default -1,
+/// at most -6 for music, default -6). Unknown fields are errors, so a typo never goes unnoticed.
+/// <para>An effect has <c>voices:</c>, a list of layers, each with
+/// <c>wave</c> (sine, square, triangle, saw, noise), <c>duty</c> (square, default 0.5),
+/// <c>freq</c> (hertz or a pitch such as A4, or a sweep <c>{from, to, curve: exp|linear, time}</c>;
+/// noise without it is white, with it is held per period), <c>vibrato</c> / <c>tremolo</c>
+/// (<c>{rate: Hz, depth}</c>; vibrato depth in semitones, tremolo depth 0..1),
+/// <c>envelope</c> (<c>{attack, decay, sustain, release}</c>, seconds and a sustain level 0..1),
+/// <c>length</c> (seconds held before the release; default attack + decay), <c>gain</c>, <c>start</c>
+/// (seconds) and <c>filter</c> (<c>{type: lowpass|highpass|bandpass, cutoff: Hz or a sweep, resonance: 0..1}</c>).
+/// A <c>filter:</c> beside <c>voices:</c> filters the whole mix.</para>
+/// <para>Music has <c>tempo:</c> (beats per minute), <c>meter:</c> (beats per bar, default 4) and
+/// <c>tracks:</c>, each with an <c>instrument:</c> (the voice fields above without freq, length and
+/// start, plus <c>legato</c>, the held part of each note, default 0.9, and <c>bend</c>,
+/// <c>{semitones, time}</c>, a glide into each note for drums), <c>notes:</c> (see <see cref="NoteList"/>),
+/// <c>repeat:</c> and <c>transpose:</c> (semitones). All tracks last the same number of beats; the clip
+/// is exactly one pass and loops over its whole length, the last notes ringing into the first bar.</para>
 /// </summary>
 internal static class SoundRecipeReader
 {
