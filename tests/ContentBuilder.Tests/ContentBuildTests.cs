@@ -166,6 +166,8 @@ public class ContentBuildTests
     {
         { "bad template YAML", "prefabs/Window_Pause.yaml", "name: Window_Pause\nrect:\n  pos: [0, 0\nactive: true\n", 4, "YAML" },
         { "template with a repeated key", "prefabs/Window_Pause.yaml", "name: A\nactive: true\nname: B\n", 3, "name" },
+        { "template with an unknown node key", "prefabs/Window_Pause.yaml", "name: A\nchildren:\n  - name: B\n    colour: red\n", 4, "colour" },
+        { "template with a bad rect value", "prefabs/Window_Pause.yaml", "name: A\nrect:\n  pos: [1, 2]\n  rot: left\n", 4, "degrees" },
         { "duplicate item name", "gamedatas/items.tsv", ContentFixture.ItemsHeader + "BagM1Item1\tPic\tNormal\n# note\nBagM1Item1\tPic\tTip\n", 4, "BagM1Item1" },
         { "unknown item type", "gamedatas/items.tsv", ContentFixture.ItemsHeader + "BagM1Item1\tPic\tMagic\n", 2, "Magic" },
         { "item with a missing picture", "gamedatas/items.tsv", ContentFixture.ItemsHeader + "BagM1Item1\tNoSuchPicture\tNormal\n", 2, "NoSuchPicture" },

@@ -1,6 +1,7 @@
 using ContentBuilder.Bundles;
 using ContentBuilder.Steps;
 using ContentBuilder.Tables;
+using Engine.Templates;
 
 namespace ContentBuilder;
 
@@ -120,8 +121,11 @@ public static class ContentBuild
             var asset = log.Try(() =>
             {
                 var bytes = File.ReadAllBytes(path);
-                YamlCheck.Template(path, System.Text.Encoding.UTF8.GetString(bytes));
-                return new BundleAsset(Path.GetFileNameWithoutExtension(path), AssetKind.Template, ".yaml", bytes);
+                var text = System.Text.Encoding.UTF8.GetString(bytes);
+                YamlCheck.Template(path, text);
+                return ReportTemplateProblems(path, text, log)
+                    ? null
+                    : new BundleAsset(Path.GetFileNameWithoutExtension(path), AssetKind.Template, ".yaml", bytes);
             });
             if (asset is not null)
             {
@@ -130,6 +134,30 @@ public static class ContentBuild
         }
 
         return assets;
+    }
+
+    /// <summary>
+    /// Reports the template's structural faults (keys, rect values, nodes). Component types, fields and
+    /// paths are the game's to check: its tests build every template strictly with its own behaviours.
+    /// </summary>
+    private static bool ReportTemplateProblems(string path, string text, BuildLog log)
+    {
+        IReadOnlyList<TemplateProblem> problems;
+        try
+        {
+            problems = TemplateParser.Parse(text, Path.GetFileName(path)).Problems;
+        }
+        catch (TemplateException e)
+        {
+            problems = e.Problems;
+        }
+
+        foreach (var problem in problems)
+        {
+            log.Error(path, problem.Line, $"{problem.Subject}: {problem.Message}");
+        }
+
+        return problems.Count > 0;
     }
 
     private static List<BundleAsset> BuildSounds(string dir, SoundStep sounds, BuildLog log)

@@ -30,6 +30,10 @@ public sealed class SoundStep(BuildCache cache, string salt)
         {
             build = SoundBuilder.BuildWav(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'), source.Path);
         }
+        catch (SoundRecipeException e)
+        {
+            throw new BuildException(source.Path, (int)e.Line, e.Problem);
+        }
         catch (YamlException e)
         {
             throw new BuildException(source.Path, (int)e.Start.Line, e.Message);
