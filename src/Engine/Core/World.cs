@@ -30,6 +30,12 @@ public sealed class World
 
     public TweenManager Tweens { get; }
 
+    /// <summary>Plays sounds for <see cref="AudioSource"/>; null keeps the world silent.</summary>
+    public IAudioBackend? Audio { get; set; }
+
+    /// <summary>The machine's services (data folder, network, language, clock, browser); null until a host sets them.</summary>
+    public IPlatformServices? Platform { get; set; }
+
     /// <summary>Measures texts for layout; the host registers the real font, headless runs use an estimate.</summary>
     public IFontMetrics FontMetrics { get; set; } = new EstimatedFontMetrics();
 

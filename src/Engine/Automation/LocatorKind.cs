@@ -1,0 +1,11 @@
+namespace Engine.Automation;
+
+public enum LocatorKind
+{
+    Path,
+    Name,
+    Handler,
+    Gives,
+    Item,
+    Trigger,
+}
