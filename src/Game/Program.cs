@@ -1,11 +1,9 @@
+using Engine.Raylib;
+using Game.Sample;
+
 namespace Game;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        Console.WriteLine("The desktop host is not wired in yet.");
-        return 0;
-    }
+    public static int Main(string[] args) => HostProgram.Run(args, () => new SampleApp());
 }

@@ -12,6 +12,11 @@ public static class FontFinder
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
     ];
 
+    /// <summary>Fonts tried, in order, for characters the main font lacks (Latin for a CJK-only stand-in).</summary>
+    public static IEnumerable<string> Fallbacks(string main) =>
+        new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf" }
+            .Where(p => p != main && File.Exists(p));
+
     /// <summary>The path and whether it is the game's own font (false: a stand-in, worth a warning).</summary>
     public static (string Path, bool IsGameFont)? Find(string baseDirectory, string workingDirectory)
     {

@@ -255,14 +255,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         _fan.Add(Boundary(start + sweep));
-        Rlgl.SetTexture(texture);
+        // Triangles go into the quad batch as quads with a repeated corner: switching rlgl's mode would
+        // start a new draw call on the default texture.
         for (var i = 0; i + 1 < _fan.Count; i++)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             Vertex(center, rect, uv, matrix);
             Vertex(_fan[i], rect, uv, matrix);
+            Vertex(_fan[i + 1], rect, uv, matrix);
             Vertex(_fan[i + 1], rect, uv, matrix);
             Rlgl.End();
         }
@@ -318,32 +321,32 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cache = _texts.GetValue(text, static _ => new TextCache());
         cache.Refresh(text, rect, Font);
         Font.RequestBaseSize(cache.LargestSize * UnitScale(matrix));
-        var font = Font.Font;
-        var texture = font.Texture;
-        var padding = font.GlyphPadding;
         if (outline is not null)
         {
             var effect = outline.EffectColor;
             foreach (var direction in OutlineDirections)
             {
-                DrawGlyphs(cache, matrix, font, texture, padding, direction * outline.EffectDistance, effect, effect.A * text.Color.A * alpha);
+                DrawGlyphs(cache, matrix, direction * outline.EffectDistance, effect, effect.A * text.Color.A * alpha);
             }
         }
 
-        DrawGlyphs(cache, matrix, font, texture, padding, Vector2.Zero, null, alpha);
+        DrawGlyphs(cache, matrix, Vector2.Zero, null, alpha);
     }
 
-    private static void DrawGlyphs(TextCache cache, Matrix3x2 matrix, Font font, Texture2D texture, int padding, Vector2 offset, Engine.Color? shade, float alpha)
+    private void DrawGlyphs(TextCache cache, Matrix3x2 matrix, Vector2 offset, Engine.Color? shade, float alpha)
     {
         var glyphs = cache.Glyphs;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var glyph = glyphs[i];
+            var font = Font.FontOf(glyph.Face);
             if (glyph.Index >= font.GlyphCount)
             {
                 continue;
             }
 
+            var texture = font.Texture;
+            var padding = font.GlyphPadding;
             var source = font.Recs[glyph.Index];
             var scale = glyph.Scale;
             var x = glyph.X + offset.X - (padding * scale);

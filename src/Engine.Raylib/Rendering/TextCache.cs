@@ -65,7 +65,6 @@ internal sealed class TextCache
             1 => rect.Center.Y + (total / 2f),
             _ => rect.Y + total,
         };
-        var baseSize = font.Font.BaseSize;
         foreach (var line in lines)
         {
             var x = horizontal switch
@@ -84,7 +83,6 @@ internal sealed class TextCache
             foreach (var run in line.Runs)
             {
                 var size = run.Size ?? text.FontSize;
-                var scale = size / baseSize;
 
                 // Cells of different sizes share a baseline near the bottom of the line's largest cell.
                 var cellTop = lineTop - ((line.Height - largest) / 2f) - ((largest - size) * 0.8f);
@@ -94,11 +92,13 @@ internal sealed class TextCache
                 {
                     var codepoint = rune.Value;
                     var advance = font.CharacterWidth(codepoint, size);
-                    var index = font.GlyphIndex(codepoint);
+                    var (face, index) = font.Glyph(codepoint);
                     if (index >= 0 && codepoint != ' ')
                     {
-                        var info = font.Font.Glyphs[index];
-                        Glyphs.Add(new Glyph(index, x + (info.OffsetX * scale), cellTop - (info.OffsetY * scale), scale, size, color, bold));
+                        var atlas = font.FontOf(face);
+                        var scale = size / atlas.BaseSize;
+                        var info = atlas.Glyphs[index];
+                        Glyphs.Add(new Glyph(face, index, x + (info.OffsetX * scale), cellTop - (info.OffsetY * scale), scale, size, color, bold));
                     }
 
                     x += advance;
@@ -109,6 +109,6 @@ internal sealed class TextCache
         }
     }
 
-    /// <summary>One glyph: its atlas slot, the top-left of its cell in local units (y up), its scale from the atlas.</summary>
-    internal readonly record struct Glyph(int Index, float X, float Top, float Scale, float Size, Engine.Color Color, bool Bold);
+    /// <summary>One glyph: its font and atlas slot, the top-left of its cell in local units (y up), its scale from the atlas.</summary>
+    internal readonly record struct Glyph(int Face, int Index, float X, float Top, float Scale, float Size, Engine.Color Color, bool Bold);
 }
