@@ -29,6 +29,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public static RaylibAudioBackend Open()
     {
         // raylib prints its own warnings when there is no device; keep them to our single line.
+        AlsaErrorSilencer.Install();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib_cs.Raylib.InitAudioDevice();
         var ready = Raylib_cs.Raylib.IsAudioDeviceReady();

@@ -161,7 +161,9 @@ public sealed class AutomationDriver(IAutomationHost host, TextWriter output)
                 return null;
             case CommandKind.Restart:
                 host.Restart();
-                conditions.PlayedMark = 0;
+
+                // What the old application played is not news to the new one.
+                conditions.PlayedMark = host.Audio?.EffectCount ?? 0;
                 return null;
             case CommandKind.Screenshot:
                 if (!host.CanScreenshot)
