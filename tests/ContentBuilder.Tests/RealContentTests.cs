@@ -48,7 +48,7 @@ public class RealContentTests
         using var textures = ZipFile.OpenRead(Path.Combine(bundles, "textures"));
         using var index = JsonDocument.Parse(textures.GetEntry("index.json")!.Open());
         var names = index.RootElement.GetProperty("assets").EnumerateArray().Select(a => a.GetProperty("name").GetString()).ToList();
-        Assert.Contains("IconGold", names);
+        Assert.Contains("Icon_Gold", names);
         Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "StreamingAssets", "BuiltinResources")));
     }
 }
