@@ -284,6 +284,7 @@ public static class GameDataManager
         var asset = AssetBundleManager.Instance.LoadAsset<TextAsset>(AssetBundleNames.gamedatas, BagItemsAssetName);
         if (asset is null)
         {
+            Log.Error($"{BagItemsAssetName} is not in the {AssetBundleNames.gamedatas} bundle; the item table is empty");
             return;
         }
 

@@ -47,6 +47,7 @@ public sealed class LanguageManager
         var asset = AssetBundleManager.Instance.LoadAsset<TextAsset>(AssetBundleNames.gamedatas, LanguageTextAssetName);
         if (asset is null)
         {
+            Log.Error($"{LanguageTextAssetName} is not in the {AssetBundleNames.gamedatas} bundle; there are no texts");
             return;
         }
 

@@ -25,7 +25,7 @@ public sealed class GameDataManagerTests : IDisposable
 
     private void OpenGameDatas(BundleBuilder? gamedatas = null, BundleBuilder? textures = null)
     {
-        _core.WriteBundle(AssetBundleNames.gamedatas, gamedatas ?? new BundleBuilder().Text("TipConfig", "{\"TipConfig\":[]}"));
+        _core.WriteBundle(AssetBundleNames.gamedatas, gamedatas ?? new BundleBuilder().Text("TipConfig", "{\"TipConfig\":[]}").Text("BagItems", "{\"Infos\":[]}"));
         _core.WriteBundle(AssetBundleNames.textures, textures ?? new BundleBuilder());
         _core.OpenBundles(AssetBundleNames.gamedatas, AssetBundleNames.textures);
     }
