@@ -280,8 +280,15 @@ public static class GameDataManager
             return;
         }
 
+        var bundles = AssetBundleManager.Instance;
+        var asset = bundles.LoadAsset<TextAsset>(AssetBundleNames.gamedatas, BagItemsAssetName);
+        if (!bundles.GetLoadedAssetBundle(AssetBundleNames.gamedatas, out _))
+        {
+            // Asked before the bundles are open (the error is logged above): try again on the next use.
+            return;
+        }
+
         s_BagItemsRead = true;
-        var asset = AssetBundleManager.Instance.LoadAsset<TextAsset>(AssetBundleNames.gamedatas, BagItemsAssetName);
         if (asset is null)
         {
             Log.Error($"{BagItemsAssetName} is not in the {AssetBundleNames.gamedatas} bundle; the item table is empty");

@@ -291,6 +291,21 @@ public sealed class GameDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_item_asked_for_before_the_bundles_are_open_is_found_once_they_are()
+    {
+        AssetBundleManager.Instance.Init();
+        using (var log = Log.Capture())
+        {
+            Assert.Null(GameDataManager.GetItemInfo("BagM1Item4"));
+            Assert.Contains(log.Errors, e => e.Message == "There is no asset with name \"BagItems\" in loadedAssetBundle gamedatas");
+        }
+
+        OpenGameDatas(new BundleBuilder().Text("BagItems", BundleBuilder.GameDatas(["BagM1Item4", "ItemKey", "1"])));
+
+        Assert.Equal(ItemType.BagPop, GameDataManager.GetItemInfo("BagM1Item4")!.m_ItemType);
+    }
+
+    [Fact]
     public void An_item_listed_twice_keeps_its_first_row_and_is_reported()
     {
         OpenGameDatas(new BundleBuilder().Text("BagItems", BundleBuilder.GameDatas(["BagM1Item4", "ItemKey", "1"], ["BagM1Item4", "ItemCup", "0"])));
