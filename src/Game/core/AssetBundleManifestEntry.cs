@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>One bundle of the manifest.</summary>
+public sealed class AssetBundleManifestEntry
+{
+    public string name = "";
+    public string hash = "";
+}
