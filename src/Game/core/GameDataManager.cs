@@ -51,7 +51,7 @@ public static class GameDataManager
     /// <summary>Shows a floating text on the UI root; the UI root sets it when it is made.</summary>
     public static Action<string>? ShowFloatingText { get; set; }
 
-    /// <summary>The hint table's reader; the hint manager sets it and gets "TipConfig" at <see cref="Init"/>.</summary>
+    /// <summary>Takes "TipConfig" at <see cref="Init"/> instead of the hint manager when set (tests).</summary>
     public static Action<TextAsset?>? TipConfigReader { get; set; }
 
     /// <summary>Gold counters of the UI root, the bag window and the store window, each set by its owner while it exists.</summary>
@@ -129,7 +129,7 @@ public static class GameDataManager
         }
         else
         {
-            Log.Warning("GameDataManager.Init: no hint table reader is set; TipConfig was not read");
+            TipManager.Instance?.Init(tips);
         }
 
         InitSettingData();
