@@ -26,7 +26,6 @@ public sealed class PlayFrameBySprites : Behaviour
     /// <summary>Passes through the list (Forward) or turns at its ends (PingPong); negative plays for ever.</summary>
     public int m_RepeatTime = -1;
 
-    private Routine? _animStart;
     private bool _hasInitSprite;
 
     /// <summary>The picture the image showed when play began; <see cref="Stop"/> goes back to it.</summary>
@@ -54,7 +53,7 @@ public sealed class PlayFrameBySprites : Behaviour
             return;
         }
 
-        StopRoutine(_animStart);
+        StopAllRoutines();
         if (!IsPlaying)
         {
             initSprite = m_MyImage.Sprite;
@@ -62,14 +61,13 @@ public sealed class PlayFrameBySprites : Behaviour
         }
 
         IsPlaying = true;
-        _animStart = StartRoutine(AnimStart(m_MyImage));
+        StartRoutine(AnimStart(m_MyImage));
     }
 
     /// <summary>Stops playing and shows the picture play began with, at its native size.</summary>
     public void Stop()
     {
-        StopRoutine(_animStart);
-        _animStart = null;
+        StopAllRoutines();
         IsPlaying = false;
         if (m_MyImage is null || m_MyImage.IsDestroyed)
         {
@@ -171,7 +169,6 @@ public sealed class PlayFrameBySprites : Behaviour
             }
         }
 
-        _animStart = null;
         IsPlaying = false;
         End();
     }
