@@ -214,6 +214,23 @@ public sealed class PlayFrameBySpritesTests : IDisposable
     }
 
     [Fact]
+    public void A_walk_cut_short_by_hiding_the_object_comes_back_on_its_first_picture()
+    {
+        var (obj, frames, image) = Animation(PlayFrameType.Forward, -1, PlayFrameEndType.None, "a", "b", "c");
+        frames.m_PlayOnEnable = false;
+        _scene.Step();
+
+        obj.SetActive(false);
+        Assert.False(frames.IsPlaying);
+        _scene.Step(2);
+        obj.SetActive(true);
+        _scene.Step(2);
+
+        Assert.Equal("Stand", image.Sprite!.Name);
+        Assert.Equal(new System.Numerics.Vector2(240, 260), obj.RectTransform.Size);
+    }
+
+    [Fact]
     public void Without_play_on_enable_it_waits_for_Play_and_takes_its_own_image()
     {
         Image image = null!;
