@@ -5,5 +5,13 @@ namespace Game;
 
 public static class Program
 {
-    public static int Main(string[] args) => HostProgram.Run(args, () => new SampleApp());
+    /// <summary>Runs the game; <c>--sample</c> runs the host's sample scene instead (the host's own tests use it).</summary>
+    public const string SampleFlag = "--sample";
+
+    public static int Main(string[] args)
+    {
+        var sample = args.Contains(SampleFlag);
+        var rest = args.Where(a => a != SampleFlag).ToArray();
+        return sample ? HostProgram.Run(rest, () => new SampleApp()) : HostProgram.Run(rest, () => new GameApp());
+    }
 }

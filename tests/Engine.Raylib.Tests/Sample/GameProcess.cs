@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Engine.Raylib.Tests.Sample;
 
-/// <summary>Runs the built game program (Game.dll beside the tests) and collects what it printed.</summary>
+/// <summary>Runs the built game program (Game.dll beside the tests) on its sample scene and collects what it printed.</summary>
 internal static class GameProcess
 {
     public static (int Exit, string Output, string Errors) Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, int timeoutSeconds = 60)
@@ -15,6 +15,7 @@ internal static class GameProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Game.dll"));
+        start.ArgumentList.Add("--sample");
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+using Engine.Storage;
+using Game.Tests.core;
+
+namespace Game.Tests.ui;
+
+/// <summary>
+/// The real game started in a fresh world on the built bundles: a temporary data folder, a silent audio
+/// device that records what plays, and every static of the game reset on both ends.
+/// </summary>
+internal sealed class GameWorld : IDisposable
+{
+    public const float Frame = 1 / 30f;
+
+    public GameWorld(Vector2? screen = null, string systemLanguage = "en-US")
+    {
+        Reset();
+        Folder = Path.Combine(Path.GetTempPath(), "game-ui-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Audio = new RecordingAudioBackend(new NullAudioBackend());
+        World = new World { Audio = Audio, ScreenSize = screen ?? new Vector2(640, 1136) };
+        Prefs = KeyValueStore.InFolder(Folder);
+        GameDataManager.Prefs = Prefs;
+        FileManager.DataFolder = Folder;
+        LanguageManager.SystemLanguage = () => systemLanguage;
+        AssetBundleManager.StreamingAssetsPath = AssetBundleManager.DefaultStreamingAssetsPath;
+        Root = World.CreateRoot(GameApp.RootName);
+        GameObjectHost.Root = Root;
+    }
+
+    public string Folder { get; }
+
+    public World World { get; }
+
+    public GameObject Root { get; }
+
+    public RecordingAudioBackend Audio { get; }
+
+    public KeyValueStore Prefs { get; }
+
+    public GameManager? Manager { get; private set; }
+
+    /// <summary>Adds the main behaviour and steps until it has built the application.</summary>
+    public GameManager Start()
+    {
+        Manager = Root.AddComponent<GameManager>();
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!Manager.IsInitialised)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the game did not finish loading its bundles");
+            Thread.Sleep(1);
+            Step();
+        }
+
+        return Manager;
+    }
+
+    public void Step(int frames = 1, float seconds = Frame)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(seconds);
+            Audio.Update(seconds);
+        }
+    }
+
+    /// <summary>Steps whole frames covering that many seconds.</summary>
+    public void Run(float seconds) => Step((int)MathF.Ceiling((seconds / Frame) - 0.001f));
+
+    /// <summary>A press and a release a frame apart at a screen pixel, as the driver taps.</summary>
+    public void Tap(Vector2 screen)
+    {
+        World.Events.PointerDown(screen);
+        Step();
+        World.Events.PointerUp(screen);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        Reset();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    public static void Reset()
+    {
+        GameObjectHost.Root = null;
+        FileManager.DataFolder = null;
+        AssetBundleManager.ResetForTests();
+        GameDataManager.ResetForTests();
+        CoroutineManager.ResetForTests();
+        DelayCallAction.ResetForTests();
+        VantrelSDK.ResetForTests();
+        LanguageManager.ResetForTests();
+        GameManager.ResetForTests();
+        UIRoot.ResetForTests();
+        WindowManager.ResetForTests();
+        SoundManager.ResetForTests();
+        MissionHost.ResetForTests();
+        GameTemplates.ResetForTests();
+        CrashReport.ResetForTests();
+        ButtonSound.Player = null;
+    }
+}
