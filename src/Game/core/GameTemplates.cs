@@ -36,6 +36,9 @@ public static class GameTemplates
         return types;
     }
 
+    /// <summary>Replaces the prefabs library (tests add windows of their own).</summary>
+    internal static void UsePrefabsForTests(TemplateLibrary library) => s_Prefabs = library;
+
     internal static void ResetForTests()
     {
         s_Prefabs = null;

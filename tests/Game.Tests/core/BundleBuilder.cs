@@ -35,6 +35,15 @@ internal sealed class BundleBuilder
         return this;
     }
 
+    /// <summary>A silent 16-bit mono WAV clip of that length.</summary>
+    public BundleBuilder Audio(string name, float seconds)
+    {
+        var path = $"audio/{name}.wav";
+        _index.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{{\"name\":\"{name}\",\"type\":\"audio\",\"path\":\"{path}\",\"length\":{seconds}}}"));
+        _files[path] = Wav(seconds);
+        return this;
+    }
+
     public string WriteTo(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -57,6 +66,26 @@ internal sealed class BundleBuilder
     {
         using var stream = archive.CreateEntry(name).Open();
         stream.Write(bytes);
+    }
+
+    private static byte[] Wav(float seconds)
+    {
+        const int rate = 8000;
+        var samples = (int)(rate * seconds);
+        var bytes = new byte[44 + (samples * 2)];
+        Encoding.ASCII.GetBytes("RIFF").CopyTo(bytes, 0);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), bytes.Length - 8);
+        Encoding.ASCII.GetBytes("WAVEfmt ").CopyTo(bytes, 8);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(16), 16);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(20), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(22), 1);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(24), rate);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(28), rate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(32), 2);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(34), 16);
+        Encoding.ASCII.GetBytes("data").CopyTo(bytes, 36);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(40), samples * 2);
+        return bytes;
     }
 
     /// <summary>A PNG signature and header, which is all the bundle reader looks at.</summary>

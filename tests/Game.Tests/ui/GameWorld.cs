@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Assets;
 using Engine.Storage;
+using Engine.Templates;
 using Game.Tests.core;
 
 namespace Game.Tests.ui;
@@ -40,6 +42,43 @@ internal sealed class GameWorld : IDisposable
     public KeyValueStore Prefs { get; }
 
     public GameManager? Manager { get; private set; }
+
+    /// <summary>
+    /// Window templates of the test's own (made strictly, with the test's behaviours) in front of the
+    /// built prefabs bundle.
+    /// </summary>
+    public void UseWindows(params (WindowName Name, string Yaml)[] windows)
+    {
+        var types = GameTemplates.NewTypes();
+        types.Register(typeof(GameWorld).Assembly);
+        var own = windows.ToDictionary(w => w.Name.ToString(), w => w.Yaml, StringComparer.Ordinal);
+        var library = new TemplateLibrary(
+            name => own.TryGetValue(name, out var yaml)
+                ? new TemplateAsset(name, yaml)
+                : AssetBundleManager.Instance.LoadAsset<TemplateAsset>(AssetBundleNames.prefabs, name),
+            name => AssetBundleManager.Instance.LoadAsset<Sprite>(AssetBundleNames.textures, name),
+            types,
+            strict: true);
+        GameTemplates.UsePrefabsForTests(library);
+    }
+
+    /// <summary>Only the UI root, from the built bundles and initialised, without the rest of start-up.</summary>
+    public UIRoot StartUIRoot()
+    {
+        var bundles = AssetBundleManager.Instance;
+        bundles.Init();
+        bundles.LoadAssetBundle(AssetBundleNames.gamedatas);
+        bundles.LoadAssetBundle(AssetBundleNames.textures);
+        bundles.LoadAssetBundle(AssetBundleNames.prefabs);
+        LanguageManager.Instance.RefreshTexts();
+        var root = GameTemplates.Prefabs.InstantiateRoot(GameManager.UIRootTemplate, World)!.GetComponent<UIRoot>()!;
+        root.Init();
+        Step();
+        return root;
+    }
+
+    /// <summary>The screen pixel of an object's centre.</summary>
+    public Vector2 ScreenOf(GameObject target) => Engine.Automation.PointerProbe.ScreenCentre(World, target);
 
     /// <summary>Adds the main behaviour and steps until it has built the application.</summary>
     public GameManager Start()
