@@ -1,0 +1,97 @@
+using Engine;
+using Engine.Automation;
+using Engine.Raylib;
+using Game.Tests.ui;
+
+namespace Game.Tests.automation;
+
+[Collection(core.CoreCollection.Name)]
+public sealed class GameAutomationTests : IDisposable
+{
+    private readonly GameWorld _game = new();
+    private readonly GameAutomation _automation = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private ConditionResult? Ask(string condition) => _automation.Evaluate(ConditionParser.Parse(condition));
+
+    [Fact]
+    public void Windows_tables_missions_flags_and_input_are_answered_from_the_game()
+    {
+        var missions = new FakeMissions();
+        MissionHost.Current = missions;
+        _game.UseWindows((WindowName.Window_Store, FakeWindow.Yaml(Depth.Mid)));
+        var root = _game.StartUIRoot();
+        WindowManager.Instance.OpenWindow<FakeWindow>(WindowName.Window_Store);
+        GameDataManager.SaveSetting("PassAllLevel", "1");
+        GameDataManager.SetOperation("GetBagM1Item4");
+        GameDataManager.Mission = 5;
+        missions.MissionNow = 7;
+
+        Assert.True(Ask("window Window_Store open")!.Value.Holds);
+        Assert.True(Ask("window Window_Result closed")!.Value.Holds);
+        Assert.Equal("Window_Bogus is not a window name", Ask("window Window_Bogus open")!.Value.Seen);
+        Assert.True(Ask("setting PassAllLevel = 1")!.Value.Holds);
+        Assert.True(Ask("setting Mission1Finsh unset")!.Value.Holds);
+        Assert.True(Ask("collect CollectM3 unset")!.Value.Holds);
+        Assert.True(Ask("unlocked 5")!.Value.Holds);
+        Assert.True(Ask("mission 7")!.Value.Holds);
+        Assert.True(Ask("flag GetBagM1Item4 set")!.Value.Holds);
+        Assert.True(Ask("flag M3ChangeWeather unset")!.Value.Holds);
+        Assert.True(Ask("input free")!.Value.Holds);
+
+        root.m_LoadingBg.RaycastTarget = true;
+
+        Assert.True(Ask("input blocked")!.Value.Holds);
+        Assert.Equal(["Window_Store"], (List<string>)_automation.DumpState()["openWindows"]!);
+        Assert.Same(root.m_MissionPanel.GameObject, _automation.NameSearchRoots().First());
+    }
+
+    [Theory]
+    [InlineData("result succ", "the result window")]
+    [InlineData("bag has BagM1Item4", "the bag")]
+    [InlineData("selected none", "the bag")]
+    public void Parts_not_built_yet_say_so(string condition, string part)
+    {
+        var answer = Ask(condition)!.Value;
+
+        Assert.False(answer.Holds);
+        Assert.Equal($"not available yet: {part} is not part of the game", answer.Seen);
+        Assert.False(_automation.TryLocate(Locator.Parse("gives:BagM1Item4"), out _));
+    }
+
+    [Fact]
+    public void The_missing_mission_manager_is_named()
+    {
+        Assert.Equal("not available yet: there is no mission manager", Ask("mission 0")!.Value.Seen);
+    }
+
+    [Fact]
+    public void The_start_up_script_runs_through_headless_on_a_fresh_data_folder()
+    {
+        GameWorld.Reset();
+        var script = File.ReadAllText(ScriptPath("splash.txt"));
+        var options = new HostOptions { Headless = true, DataDir = Path.Combine(_game.Folder, "fresh"), Script = "splash.txt" };
+        using var host = new GameHost(options, () => new GameApp());
+        host.Open();
+        var output = new StringWriter();
+
+        var exit = host.RunScript(ScriptParser.Parse(script), output);
+
+        Assert.True(exit == 0, output.ToString());
+    }
+
+    private static string ScriptPath(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "tests", "scripts", "app", name);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        throw new FileNotFoundException(name);
+    }
+}
