@@ -31,12 +31,6 @@ public sealed class GameManager : Behaviour
 
     public static bool HasInstance => s_Instance is { IsDestroyed: false };
 
-    /// <summary>
-    /// The advertising layer's answer to "may the pause window show now" (no full-screen advertisement or
-    /// network notice up); nothing while there is no advertising layer, which also keeps the pause window away.
-    /// </summary>
-    public static Func<bool>? AdCanShowPause { get; set; }
-
     /// <summary>True once <see cref="Init"/> has built the application.</summary>
     public bool IsInitialised => _initialised;
 
@@ -94,7 +88,6 @@ public sealed class GameManager : Behaviour
     internal static void ResetForTests()
     {
         s_Instance = null;
-        AdCanShowPause = null;
     }
 
     protected override void Awake()
@@ -159,7 +152,7 @@ public sealed class GameManager : Behaviour
             }
         }
 
-        return AdCanShowPause is not { } canShow || !canShow();
+        return AdManager.Instance is not { } ads || !ads.CanShowPause();
     }
 
     /// <summary>Calls a handler of a window that another part of the game supplies; says so when it is not there.</summary>

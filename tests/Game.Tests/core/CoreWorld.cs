@@ -97,13 +97,6 @@ internal sealed class CoreWorld : IDisposable
 
     private static void ResetStatics()
     {
-        GameObjectHost.Root = null;
-        FileManager.DataFolder = null;
-        AssetBundleManager.ResetForTests();
-        GameDataManager.ResetForTests();
-        CoroutineManager.ResetForTests();
-        DelayCallAction.ResetForTests();
-        VantrelSDK.ResetForTests();
-        LanguageManager.ResetForTests();
+        GameStatics.ResetForTests();
     }
 }

@@ -159,6 +159,8 @@ public sealed class GameManagerTests : IDisposable
         Assert.Contains(log.Errors, e => e.Message == "OpenMission(2): no mission manager is registered; the mission was not opened");
     }
 
+    private AdManager AddAdLayer() => new GameObject("AD_Prefab", _game.World.CreateRoot("VantrelSdk")).AddComponent<AdManager>();
+
     public static TheoryData<WindowName> FullScreenWindows() =>
         [WindowName.Window_Start, WindowName.Window_Result, WindowName.Window_Pause, WindowName.Window_AlreadyBuyTip];
 
@@ -167,7 +169,7 @@ public sealed class GameManagerTests : IDisposable
     public void Leaving_and_coming_back_while_a_full_screen_window_shows_changes_nothing(WindowName shown)
     {
         var manager = StartWithWindows();
-        GameManager.AdCanShowPause = () => true;
+        AddAdLayer();
         manager.StartMission(4);
         WindowManager.Instance.OpenWindow<FakeWindow>(shown);
         var pauseOpens = Window(WindowName.Window_Pause)?.OpenCount ?? 0;
@@ -183,7 +185,7 @@ public sealed class GameManagerTests : IDisposable
     public void Leaving_during_a_mission_stops_the_clock_and_coming_back_opens_the_pause_window()
     {
         var manager = StartWithWindows();
-        GameManager.AdCanShowPause = () => true;
+        AddAdLayer();
         manager.StartMission(4);
         GameDataManager.IsOpenSound = false;
 
@@ -201,7 +203,10 @@ public sealed class GameManagerTests : IDisposable
     public void Without_the_advertising_layer_or_while_an_advertisement_shows_no_pause_window_opens(bool hasAds, bool adShows)
     {
         var manager = StartWithWindows();
-        GameManager.AdCanShowPause = hasAds ? () => !adShows : null;
+        if (hasAds)
+        {
+            AddAdLayer().m_IsInterstitial = adShows;
+        }
         manager.StartMission(4);
 
         _game.World.SetApplicationPaused(true);

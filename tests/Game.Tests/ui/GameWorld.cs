@@ -130,21 +130,6 @@ internal sealed class GameWorld : IDisposable
 
     public static void Reset()
     {
-        GameObjectHost.Root = null;
-        FileManager.DataFolder = null;
-        AssetBundleManager.ResetForTests();
-        GameDataManager.ResetForTests();
-        CoroutineManager.ResetForTests();
-        DelayCallAction.ResetForTests();
-        VantrelSDK.ResetForTests();
-        LanguageManager.ResetForTests();
-        GameManager.ResetForTests();
-        UIRoot.ResetForTests();
-        WindowManager.ResetForTests();
-        SoundManager.ResetForTests();
-        MissionHost.ResetForTests();
-        GameTemplates.ResetForTests();
-        CrashReport.ResetForTests();
-        ButtonSound.Player = null;
+        GameStatics.ResetForTests();
     }
 }

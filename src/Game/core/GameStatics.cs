@@ -1,0 +1,27 @@
+namespace Game;
+
+/// <summary>Every process-wide instance and hook of the game, cleared in one place so each test starts fresh.</summary>
+internal static class GameStatics
+{
+    internal static void ResetForTests()
+    {
+        GameObjectHost.Root = null;
+        FileManager.DataFolder = null;
+        AssetBundleManager.ResetForTests();
+        GameDataManager.ResetForTests();
+        CoroutineManager.ResetForTests();
+        DelayCallAction.ResetForTests();
+        VantrelSDK.ResetForTests();
+        LanguageManager.ResetForTests();
+        GameManager.ResetForTests();
+        UIRoot.ResetForTests();
+        WindowManager.ResetForTests();
+        SoundManager.ResetForTests();
+        MissionHost.ResetForTests();
+        GameTemplates.ResetForTests();
+        CrashReport.ResetForTests();
+        AdManager.ResetForTests();
+        TipManager.ResetForTests();
+        ButtonSound.Player = null;
+    }
+}
