@@ -126,7 +126,7 @@ public sealed class Window_Start : WindowBase
     public override void Open()
     {
         base.Open();
-        SoundManager.Instance?.PlayBGM(SoundName.home);
+        SoundManager.Instance.PlayBGM(SoundName.home);
         var unlocked = UnlockedMission;
         for (var i = 0; i < m_MissionLock.Length; i++)
         {
@@ -306,9 +306,15 @@ public sealed class Window_Start : WindowBase
             return;
         }
 
-        SoundManager.Instance?.PlayBGM(SoundName.main);
+        SoundManager.Instance.PlayBGM(SoundName.main);
         PlayButton();
-        GameManager.Instance?.StartMission(m_NowSelect);
+        if (!GameManager.HasInstance)
+        {
+            Log.Error($"Window_Start: mission {m_NowSelect} cannot be started before the game has");
+            return;
+        }
+
+        GameManager.Instance.StartMission(m_NowSelect);
     }
 
     public void Btn_Back() => CloseSelectMission();
@@ -326,14 +332,14 @@ public sealed class Window_Start : WindowBase
         {
             GameDataManager.IsOpenSound = false;
             m_Sound.Sprite = m_SoundSprites[1];
-            SoundManager.Instance?.StopSound();
+            SoundManager.Instance.StopSound();
         }
         else
         {
             GameDataManager.IsOpenSound = true;
             m_Sound.Sprite = m_SoundSprites[0];
-            SoundManager.Instance?.StartSound();
-            SoundManager.Instance?.PlayBGM(SoundName.home);
+            SoundManager.Instance.StartSound();
+            SoundManager.Instance.PlayBGM(SoundName.home);
             PlayButton();
         }
     }
@@ -351,13 +357,14 @@ public sealed class Window_Start : WindowBase
     public void Btn_Collect()
     {
         PlayButton();
-        WindowManager.Instance?.OpenWindow<WindowBase>(WindowName.Window_Collect);
+        // Logged, not thrown, while a window cannot be made.
+        WindowManager.Instance.TryOpenWindow(WindowName.Window_Collect);
     }
 
     public void Btn_Setting()
     {
         PlayButton();
-        WindowManager.Instance?.OpenWindow<WindowBase>(WindowName.Window_Setting);
+        WindowManager.Instance.TryOpenWindow(WindowName.Window_Setting);
     }
 
     public void Btn_Like()
@@ -516,5 +523,5 @@ public sealed class Window_Start : WindowBase
         MissionContent.AnchoredPosition = new Vector2(0, Math.Clamp(MissionContent.AnchoredPosition.Y, low, high));
     }
 
-    private static void PlayButton() => SoundManager.Instance?.PlayEffect(SoundName.effect_button);
+    private static void PlayButton() => SoundManager.Instance.PlayEffect(SoundName.effect_button);
 }

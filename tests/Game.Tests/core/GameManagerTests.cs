@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Assets;
+using Engine.Templates;
 using Game.Tests.ui;
 
 namespace Game.Tests.core;
@@ -89,6 +91,10 @@ public sealed class GameManagerTests : IDisposable
     public void Without_a_start_window_the_splash_still_ends_and_says_what_is_missing()
     {
         using var log = Log.Capture();
+        GameTemplates.UsePrefabsForTests(new TemplateLibrary(
+            name => name == nameof(WindowName.Window_Start) ? null : AssetBundleManager.Instance.LoadAsset<TemplateAsset>(AssetBundleNames.prefabs, name),
+            name => AssetBundleManager.Instance.LoadAsset<Sprite>(AssetBundleNames.textures, name),
+            GameTemplates.NewTypes()));
         _game.Start();
 
         _game.Run(3.7f);

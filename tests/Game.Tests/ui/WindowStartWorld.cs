@@ -21,7 +21,8 @@ internal sealed class WindowStartWorld : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "game-start-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Platform = new HeadlessPlatform(Folder);
-        World = new World { ScreenSize = new Vector2(screenWidth, screenHeight), Platform = Platform };
+        Audio = new RecordingAudioBackend(new NullAudioBackend());
+        World = new World { ScreenSize = new Vector2(screenWidth, screenHeight), Platform = Platform, Audio = Audio };
         Root = World.CreateRoot("GameManager");
         GameObjectHost.Root = Root;
         FileManager.DataFolder = Folder;
@@ -31,21 +32,25 @@ internal sealed class WindowStartWorld : IDisposable
         Bundles = OpenBundles();
 
         Canvas = MakeCanvas(World, screenWidth, screenHeight);
+        Sound = SoundManager.Instance;
+        Sound.Init();
         GameDataManager.Language = language;
         LanguageManager.Instance.RefreshTexts();
 
-        var types = new TemplateTypes();
-        types.Register(typeof(Window_Start).Assembly);
         Templates = new TemplateLibrary(
             name => Bundles.LoadAsset<TemplateAsset>(AssetBundleNames.prefabs, name),
             name => Bundles.LoadAsset<Sprite>(AssetBundleNames.textures, name),
-            types,
+            GameTemplates.NewTypes(),
             strict: true);
     }
 
     public string Folder { get; }
 
     public HeadlessPlatform Platform { get; }
+
+    public RecordingAudioBackend Audio { get; }
+
+    public SoundManager Sound { get; }
 
     public World World { get; }
 
@@ -119,6 +124,7 @@ internal sealed class WindowStartWorld : IDisposable
         manager.LoadAssetBundleAsync(AssetBundleNames.gamedatas);
         manager.LoadAssetBundleAsync(AssetBundleNames.textures);
         manager.LoadAssetBundleAsync(AssetBundleNames.prefabs);
+        manager.LoadAssetBundleAsync(AssetBundleNames.sounds);
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (manager.IsLoadAseetBundle)
         {
@@ -142,14 +148,7 @@ internal sealed class WindowStartWorld : IDisposable
 
     private static void ResetStatics()
     {
-        GameObjectHost.Root = null;
-        FileManager.DataFolder = null;
+        GameWorld.Reset();
         LinkOpener.Opener = null;
-        AssetBundleManager.ResetForTests();
-        GameDataManager.ResetForTests();
-        CoroutineManager.ResetForTests();
-        DelayCallAction.ResetForTests();
-        VantrelSDK.ResetForTests();
-        LanguageManager.ResetForTests();
     }
 }
