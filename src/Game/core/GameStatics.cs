@@ -21,6 +21,7 @@ internal static class GameStatics
         GameTemplates.ResetForTests();
         CrashReport.ResetForTests();
         AdManager.ResetForTests();
+        WindowAds.ResetForTests();
         TipManager.ResetForTests();
         ButtonSound.Player = null;
     }

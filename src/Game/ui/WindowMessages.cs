@@ -1,0 +1,51 @@
+using System.Reflection;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Calls into windows that other parts of the game supply (the bag, the store, the gallery) by the names of
+/// their handlers, so these windows work whether or not those parts are in the build yet.
+/// </summary>
+public static class WindowMessages
+{
+    /// <summary>Sends a handler call to a window; a missing window is quiet, a missing handler is logged.</summary>
+    public static void Send(WindowBase? window, string method, object? argument = null)
+    {
+        if (window is null)
+        {
+            return;
+        }
+
+        if (!window.GameObject.SendMessage(method, argument))
+        {
+            Log.Warning($"{window.GameObject.Name} has no {method}");
+        }
+    }
+
+    /// <summary>The window when it has been made and is showing.</summary>
+    public static WindowBase? Shown(WindowName name) =>
+        WindowManager.Instance.GetWindow<WindowBase>(name) is { GameObject.ActiveInHierarchy: true } window ? window : null;
+
+    /// <summary>Hands a callback to the first behaviour of the window that has a public callback field of that name.</summary>
+    public static bool SetCallback(WindowBase? window, string field, Action? callback)
+    {
+        if (window is null)
+        {
+            return false;
+        }
+
+        foreach (var behaviour in window.GameObject.GetComponents<Behaviour>())
+        {
+            var slot = behaviour.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance);
+            if (slot is not null && slot.FieldType == typeof(Action))
+            {
+                slot.SetValue(behaviour, callback);
+                return true;
+            }
+        }
+
+        Log.Warning($"{window.GameObject.Name} has no callback {field}");
+        return false;
+    }
+}
