@@ -14,6 +14,33 @@ public sealed class GameApp : IGameApp
 
     public GameManager? Manager { get; private set; }
 
+    /// <summary>Debug builds: the window <c>--show-window</c> asks to open after the splash.</summary>
+    public string? ShowWindow { get; init; }
+
+#if DEBUG
+    public const string ShowWindowFlag = "--show-window";
+
+    /// <summary>Takes <c>--show-window NAME</c> out of the command line; the host knows nothing of it.</summary>
+    public static string[] TakeShowWindow(string[] args, out string? window)
+    {
+        window = null;
+        var rest = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == ShowWindowFlag && i + 1 < args.Length)
+            {
+                window = args[++i];
+            }
+            else
+            {
+                rest.Add(args[i]);
+            }
+        }
+
+        return [.. rest];
+    }
+#endif
+
     public void Start(World world, HostContext context)
     {
         var platform = context.Platform;
@@ -29,6 +56,12 @@ public sealed class GameApp : IGameApp
         var root = world.CreateRoot(RootName);
         GameObjectHost.Root = root;
         Manager = root.AddComponent<GameManager>();
+#if DEBUG
+        if (ShowWindow is { Length: > 0 } request)
+        {
+            root.AddComponent<DebugWindowOpener>().Request = request;
+        }
+#endif
         if (context.Options.Script is not null)
         {
             // Headless frames run far faster than the disk: a script would see a different number of frames

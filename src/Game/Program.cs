@@ -12,6 +12,10 @@ public static class Program
     {
         var sample = args.Contains(SampleFlag);
         var rest = args.Where(a => a != SampleFlag).ToArray();
-        return sample ? HostProgram.Run(rest, () => new SampleApp()) : HostProgram.Run(rest, () => new GameApp());
+        string? showWindow = null;
+#if DEBUG
+        rest = GameApp.TakeShowWindow(rest, out showWindow);
+#endif
+        return sample ? HostProgram.Run(rest, () => new SampleApp()) : HostProgram.Run(rest, () => new GameApp { ShowWindow = showWindow });
     }
 }

@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// The game's answers to the automation driver: windows, settings and collection tables, the stored and the
-/// live mission, operation flags and the cover's input blocking. The result window, the bag and the lock
+/// live mission, operation flags, the cover's input blocking and the result window's face. The bag and the lock
 /// puzzles answer once they are part of the game; until then their conditions and locators say so.
 /// </summary>
 public sealed class GameAutomation : IAutomationGame
@@ -63,7 +63,7 @@ public sealed class GameAutomation : IAutomationGame
                 }
 
             case "result":
-                return NotYet("the result window");
+                return Result(args);
             case "bag":
             case "selected":
                 return NotYet("the bag");
@@ -145,6 +145,45 @@ public sealed class GameAutomation : IAutomationGame
         var open = window is { GameObject.ActiveInHierarchy: true };
         var seen = window is null ? "not made" : open ? "open" : "closed";
         return new ConditionResult(open == wantOpen, seen);
+    }
+
+    /// <summary>The face the result window shows: "succ", "fail N", "passall", or why there is none.</summary>
+    private static ConditionResult Result(IReadOnlyList<string> args)
+    {
+        if (GameObjectHost.Root is not { IsDestroyed: false })
+        {
+            return new ConditionResult(false, "the game has not started");
+        }
+
+        var window = WindowManager.Instance.GetWindow<Window_Result>(WindowName.Window_Result);
+        string seen;
+        if (window is null)
+        {
+            seen = "not made";
+        }
+        else if (!window.GameObject.ActiveInHierarchy)
+        {
+            seen = "closed";
+        }
+        else if (window.PassLevelPanel.ActiveSelf)
+        {
+            seen = "passall";
+        }
+        else if (window.m_ResultGos is [_, { ActiveSelf: true }, ..])
+        {
+            seen = "fail " + window.ClickFail.ToString(CultureInfo.InvariantCulture);
+        }
+        else if (window.m_ResultGos is [{ ActiveSelf: true }, ..])
+        {
+            seen = "succ";
+        }
+        else
+        {
+            seen = "no face";
+        }
+
+        var wanted = args[0] == "fail" ? "fail " + args[1] : args[0];
+        return new ConditionResult(seen == wanted, seen);
     }
 
     private static bool IsOpen(WindowName name) =>

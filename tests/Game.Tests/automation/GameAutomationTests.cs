@@ -48,7 +48,6 @@ public sealed class GameAutomationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("result succ", "the result window")]
     [InlineData("bag has BagM1Item4", "the bag")]
     [InlineData("selected none", "the bag")]
     public void Parts_not_built_yet_say_so(string condition, string part)
