@@ -2,20 +2,10 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Opens the web addresses of the link buttons (the platform only opens the game's own http(s) settings).</summary>
+/// <summary>The windows' ways out: their link addresses and the main behaviour's moves, each safe before the game has started.</summary>
 public static class WindowLinks
 {
-    public static void Open(string address)
-    {
-        if (GameObjectHost.World?.Platform is { } platform)
-        {
-            platform.OpenUrl(address);
-        }
-        else
-        {
-            Log.Warning($"Cannot open {address}: there is no platform");
-        }
-    }
+    public static void Open(string address) => LinkOpener.Open(address);
 
     /// <summary>The main behaviour's move back to the start window; logged when the game has not started.</summary>
     public static void BackToStart()
