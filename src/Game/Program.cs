@@ -12,6 +12,9 @@ public static class Program
     {
         var sample = args.Contains(SampleFlag);
         var rest = args.Where(a => a != SampleFlag).ToArray();
+#if DEBUG
+        rest = GameApp.TakeShowWindowFlag(rest);
+#endif
         return sample ? HostProgram.Run(rest, () => new SampleApp()) : HostProgram.Run(rest, () => new GameApp());
     }
 }

@@ -23,5 +23,6 @@ internal static class GameStatics
         AdManager.ResetForTests();
         TipManager.ResetForTests();
         ButtonSound.Player = null;
+        GameApp.ShowWindow = null;
     }
 }
