@@ -80,11 +80,11 @@ public sealed class WindowManagerTests : IDisposable
     {
         using var log = Log.Capture();
 
-        Assert.Null(Windows.TryOpenWindow(WindowName.Window_Collect));
-        var thrown = Assert.Throws<InvalidOperationException>(() => Windows.OpenWindow<WindowBase>(WindowName.Window_Collect));
+        Assert.Null(Windows.TryOpenWindow(WindowName.Window_AlreadyBuyTip));
+        var thrown = Assert.Throws<InvalidOperationException>(() => Windows.OpenWindow<WindowBase>(WindowName.Window_AlreadyBuyTip));
 
-        Assert.Equal("OpenWindow: the window Window_Collect cannot be made", thrown.Message);
-        Assert.Equal("Template Window_Collect not found", Assert.Single(log.Errors).Message);
+        Assert.Equal("OpenWindow: the window Window_AlreadyBuyTip cannot be made", thrown.Message);
+        Assert.Equal("Template Window_AlreadyBuyTip not found", Assert.Single(log.Errors).Message);
     }
 
     [Fact]
