@@ -1,10 +1,9 @@
-using System.Reflection;
 using Engine;
 
 namespace Game;
 
 /// <summary>
-/// Calls into windows that other parts of the game supply (the bag, the store, the gallery) by the names of
+/// Calls into windows that other parts of the game supply (the bag and the hint viewer) by the names of
 /// their handlers, so these windows work whether or not those parts are in the build yet.
 /// </summary>
 public static class WindowMessages
@@ -26,26 +25,4 @@ public static class WindowMessages
     /// <summary>The window when it has been made and is showing.</summary>
     public static WindowBase? Shown(WindowName name) =>
         WindowManager.Instance.GetWindow<WindowBase>(name) is { GameObject.ActiveInHierarchy: true } window ? window : null;
-
-    /// <summary>Hands a callback to the first behaviour of the window that has a public callback field of that name.</summary>
-    public static bool SetCallback(WindowBase? window, string field, Action? callback)
-    {
-        if (window is null)
-        {
-            return false;
-        }
-
-        foreach (var behaviour in window.GameObject.GetComponents<Behaviour>())
-        {
-            var slot = behaviour.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance);
-            if (slot is not null && slot.FieldType == typeof(Action))
-            {
-                slot.SetValue(behaviour, callback);
-                return true;
-            }
-        }
-
-        Log.Warning($"{window.GameObject.Name} has no callback {field}");
-        return false;
-    }
 }

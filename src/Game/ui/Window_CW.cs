@@ -180,7 +180,13 @@ public sealed class Window_CW : WindowBase
     {
         OpenCWYesNo();
         SetTexts(Text(TextID.TipNotEnough), Text(TextID.ShopContent));
-        m_YesCallback = () => WindowMessages.SetCallback(OpenStore(), "m_CloseCallBack", m_CloseCallBack);
+        m_YesCallback = () =>
+        {
+            if (OpenStore() is Window_Store store)
+            {
+                store.m_CloseCallBack = m_CloseCallBack;
+            }
+        };
     }
 
     /// <summary>Every "[placeholder]" in the text becomes the number's digits.</summary>
@@ -205,9 +211,8 @@ public sealed class Window_CW : WindowBase
 
                 GameDataManager.Gold += AppConst.AdReward;
                 GameDataManager.AdCount += 1;
-                var windows = WindowManager.Instance;
-                WindowMessages.Send(windows.TryOpenWindow(WindowName.Window_Bag), "RefreshGoldCount");
-                WindowMessages.Send(windows.TryOpenWindow(WindowName.Window_Store), "RefreshGoldCount");
+                // Refresh the counts where they are shown; opening the bag or the store here would pop them over the screen.
+                GameDataManager.RefreshAllGold();
                 Log.Info("GameDataManager.AdCount" + GameDataManager.AdCount.ToString(CultureInfo.InvariantCulture));
             },
             false);

@@ -289,7 +289,10 @@ public sealed class Window_Result : WindowBase
     {
         AdManager.Instance?.HideClueAd();
         NewImage.SetActive(false);
-        WindowMessages.Send(WindowManager.Instance.TryOpenWindow(WindowName.Window_Collect), "Btn_UnLockClick", ClickFail);
+        if (WindowManager.Instance.TryOpenWindow(WindowName.Window_Collect) is Window_Collect gallery)
+        {
+            gallery.Btn_UnLockClick(ClickFail);
+        }
     }
 
     public void Btn_Like()

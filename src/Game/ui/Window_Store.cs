@@ -158,10 +158,9 @@ public sealed class Window_Store : WindowBase
     public void Btn_Evaluate()
     {
         ButtonSound.Play();
-        if (WindowManager.Instance.TryOpenWindow(WindowName.Window_CW) is { } dialog
-            && !dialog.GameObject.SendMessage("ShowAppraiseConfirm"))
+        if (WindowManager.Instance.TryOpenWindow(WindowName.Window_CW) is Window_CW dialog)
         {
-            Log.Warning("Window_CW has no ShowAppraiseConfirm");
+            dialog.ShowAppraiseConfirm();
         }
     }
 
