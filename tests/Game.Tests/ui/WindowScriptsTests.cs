@@ -24,6 +24,7 @@ public sealed class WindowScriptsTests : IDisposable
 
     [Theory]
     [InlineData("fail12.txt", "Window_Result:Fail:12")]
+    [InlineData("fail12-gallery.txt", "Window_Result:Fail:12")]
     [InlineData("skip.txt", "Window_CW:ShowSkip:10")]
     [InlineData("backtohome.txt", "Window_CW:BackToHome")]
     public void Each_window_script_runs_through(string script, string window)
