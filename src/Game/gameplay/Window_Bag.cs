@@ -429,6 +429,7 @@ public sealed class Window_Bag : WindowBase
         GameDataManager.GamePause(false, GameDataManager.IsOpenSound);
         RefreshGoldCount();
         RefreshSoundPicture();
+        SettingBG.Find("Panel/Title")?.GetComponent<Text>()?.SetText((int)TextID.Setting);
         SettingBG.SetActive(true);
     }
 
