@@ -486,13 +486,13 @@ public sealed class Window_Bag : WindowBase
     public void Btn_Like()
     {
         ButtonSound.Play();
-        World.Platform?.OpenUrl(AppConst.LikeUrl);
+        LinkOpener.Open(AppConst.LikeUrl);
     }
 
     public void Btn_MoreGame()
     {
         ButtonSound.Play();
-        World.Platform?.OpenUrl(AppConst.MoreGameUrl);
+        LinkOpener.Open(AppConst.MoreGameUrl);
     }
 
     public void Btn_Tip()

@@ -130,6 +130,17 @@ public sealed class MissionBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_failure_opens_the_real_result_window_and_frees_input()
+    {
+        MissionBase.BlockInput();
+
+        MissionBase.ShowFail(3);
+
+        Assert.True(WindowManager.Instance.GetWindow<Window_Result>(WindowName.Window_Result)!.GameObject.ActiveInHierarchy);
+        Assert.False(_world.Root.IsInputBlocked);
+    }
+
+    [Fact]
     public void Closing_hides_the_scene_and_empties_the_bag()
     {
         _world.Give("BagT1Key");

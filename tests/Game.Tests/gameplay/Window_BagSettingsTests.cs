@@ -56,6 +56,7 @@ public sealed class Window_BagSettingsTests : IDisposable
     [Fact]
     public void Home_asks_the_confirm_dialog_and_without_one_the_mission_goes_on()
     {
+        GameplayHooks.ConfirmBackToHome = null;
         Bag.Btn_Setting();
         using (var log = Log.Capture())
         {
@@ -71,6 +72,21 @@ public sealed class Window_BagSettingsTests : IDisposable
         Bag.Btn_Setting();
         _world.Tap(Bag.SettingBGBtnHome);
         Assert.Equal(1, asked);
+    }
+
+    [Fact]
+    public void Home_opens_the_real_confirm_dialog_and_no_brings_the_clock_back()
+    {
+        Bag.Btn_Setting();
+
+        _world.Tap(Bag.SettingBGBtnHome);
+
+        var dialog = WindowManager.Instance.GetWindow<Window_CW>(WindowName.Window_CW)!;
+        Assert.True(dialog.GameObject.ActiveInHierarchy);
+        Assert.Equal(0f, _world.World.Time.TimeScale);
+        dialog.Btn_CWCancel();
+        Assert.Equal(1f, _world.World.Time.TimeScale);
+        Assert.NotNull(_world.Missions.m_MissionNow);
     }
 
     [Theory]
