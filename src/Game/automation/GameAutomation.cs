@@ -6,8 +6,9 @@ namespace Game;
 
 /// <summary>
 /// The game's answers to the automation driver: windows, settings and collection tables, the stored and the
-/// live mission, operation flags, the cover's input blocking and the result window's face. The bag and the lock
-/// puzzles answer once they are part of the game; until then their conditions and locators say so.
+/// live mission, operation flags, the cover's input blocking, the result window's face, the bag and the scene
+/// operations that give items. The lock puzzles answer once they are part of the game; until then their
+/// locator says so.
 /// </summary>
 public sealed class GameAutomation : IAutomationGame
 {
@@ -65,8 +66,9 @@ public sealed class GameAutomation : IAutomationGame
             case "result":
                 return Result(args);
             case "bag":
+                return BagHolds(args[0], args[1]);
             case "selected":
-                return NotYet("the bag");
+                return Selected(args[0]);
             default:
                 return null;
         }
@@ -75,19 +77,20 @@ public sealed class GameAutomation : IAutomationGame
     public bool TryLocate(Locator locator, out GameObject? found)
     {
         found = null;
-        var what = locator.Kind switch
+        switch (locator.Kind)
         {
-            LocatorKind.Gives => "scene operations",
-            LocatorKind.Item => "the bag",
-            LocatorKind.Trigger => "lock puzzles",
-            _ => null,
-        };
-        if (what is not null)
-        {
-            Log.Warning($"{locator.Kind.ToString().ToLowerInvariant()}: locators are not available yet: {what} are not part of the game");
+            case LocatorKind.Item:
+                found = Bag()?.FindSlot(locator.Value) is { GameObject.ActiveInHierarchy: true } slot ? slot.GameObject : null;
+                return true;
+            case LocatorKind.Gives:
+                found = Giver(locator.Value);
+                return true;
+            case LocatorKind.Trigger:
+                Log.Warning("trigger: locators are not available yet: lock puzzles are not part of the game");
+                return false;
+            default:
+                return false;
         }
-
-        return false;
     }
 
     /// <summary>The mission layer, the pop-ups, the window layers from the top down, then the rest of the UI root.</summary>
@@ -118,6 +121,11 @@ public sealed class GameAutomation : IAutomationGame
             ["inputBlocked"] = UIRoot.HasInstance ? UIRoot.Instance.IsInputBlocked : null,
             ["flags"] = GameDataManager.m_OperationDic.Where(p => p.Value).Select(p => p.Key).Order(StringComparer.Ordinal).ToList(),
         };
+        if (Bag() is { } bag)
+        {
+            state["bag"] = bag.m_ItemList.Select(s => s.m_Info?.m_ItemName).OfType<string>().ToList();
+            state["selected"] = bag.m_SelectedItem?.m_Info?.m_ItemName;
+        }
         if (GameObjectHost.Root is { IsDestroyed: false })
         {
             state["openWindows"] = Enum.GetValues<WindowName>()
@@ -197,7 +205,40 @@ public sealed class GameAutomation : IAutomationGame
         return new ConditionResult(holds, present ? ScriptTokenizer.Quote(value!) : "unset");
     }
 
-    private static ConditionResult NotYet(string what) => new(false, $"not available yet: {what} is not part of the game");
+    private static Window_Bag? Bag() =>
+        GameObjectHost.Root is { IsDestroyed: false } ? WindowManager.Instance.GetWindow<Window_Bag>(WindowName.Window_Bag) : null;
+
+    private static ConditionResult BagHolds(string how, string what)
+    {
+        var names = Bag()?.m_ItemList.Select(s => s.m_Info?.m_ItemName).OfType<string>().ToList() ?? [];
+        var seen = names.Count == 0 ? "empty bag" : string.Join(' ', names);
+        return how switch
+        {
+            "has" => new ConditionResult(names.Contains(what), seen),
+            "lacks" => new ConditionResult(!names.Contains(what), seen),
+            _ => new ConditionResult(names.Count == Number(what), names.Count.ToString(CultureInfo.InvariantCulture) + ": " + seen),
+        };
+    }
+
+    private static ConditionResult Selected(string what)
+    {
+        var selected = Bag()?.m_SelectedItem?.m_Info?.m_ItemName;
+        return new ConditionResult(what == "none" ? selected is null : selected == what, selected ?? "none");
+    }
+
+    /// <summary>The first active scene operation of the live mission, then of the pop-ups, whose items include it.</summary>
+    private static GameObject? Giver(string item)
+    {
+        if (!UIRoot.HasInstance)
+        {
+            return null;
+        }
+
+        var root = UIRoot.Instance;
+        return new[] { root.m_MissionPanel.GameObject, root.m_PopPanel.GameObject }
+            .SelectMany(layer => layer.GetComponentsInChildren<OperationBase>())
+            .FirstOrDefault(o => o.IsActiveAndEnabled && o.m_GetItemNames.Contains(item))?.GameObject;
+    }
 
     private static int Number(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 }

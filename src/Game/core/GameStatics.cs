@@ -18,6 +18,8 @@ internal static class GameStatics
         WindowManager.ResetForTests();
         SoundManager.ResetForTests();
         MissionHost.ResetForTests();
+        MissionManager.ResetForTests();
+        GameplayHooks.ResetForTests();
         GameTemplates.ResetForTests();
         CrashReport.ResetForTests();
         AdManager.ResetForTests();

@@ -13,8 +13,14 @@ public static class MissionHost
     /// <summary>The live mission's number, or nothing between missions (or before there is a manager).</summary>
     public static int? MissionNow => Current?.MissionNow;
 
+    /// <summary>Initialises the registered mission manager, making the game's own when none is registered.</summary>
     public static void Init()
     {
+        if (Current is null && GameObjectHost.Root is { IsDestroyed: false })
+        {
+            _ = MissionManager.Instance;
+        }
+
         if (Current is { } host)
         {
             host.Init();

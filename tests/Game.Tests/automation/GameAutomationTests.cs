@@ -47,16 +47,10 @@ public sealed class GameAutomationTests : IDisposable
         Assert.Same(root.m_MissionPanel.GameObject, _automation.NameSearchRoots().First());
     }
 
-    [Theory]
-    [InlineData("bag has BagM1Item4", "the bag")]
-    [InlineData("selected none", "the bag")]
-    public void Parts_not_built_yet_say_so(string condition, string part)
+    [Fact]
+    public void Lock_puzzles_not_built_yet_are_not_located()
     {
-        var answer = Ask(condition)!.Value;
-
-        Assert.False(answer.Holds);
-        Assert.Equal($"not available yet: {part} is not part of the game", answer.Seen);
-        Assert.False(_automation.TryLocate(Locator.Parse("gives:BagM1Item4"), out _));
+        Assert.False(_automation.TryLocate(Locator.Parse("trigger:1"), out _));
     }
 
     [Fact]
