@@ -485,6 +485,7 @@ public sealed class AdUtil : Behaviour
         view.OnAdFailedToLoad += error =>
         {
             _isCenterBannerInitOk = false;
+            Log.Info("AdUtil: centre rectangle failed to load: " + error);
             callbackQueue.Enqueue(() => DelayCallAction.Instance.DelayStart(RectangleRetryDelay, () => view.LoadAd(AdRequest.Build())));
         };
         view.LoadAd(AdRequest.Build());
@@ -537,6 +538,7 @@ public sealed class AdUtil : Behaviour
         view.OnAdFailedToLoad += error =>
         {
             _isBottomBannerInitOk = false;
+            Log.Info("AdUtil: bottom banner failed to load: " + error);
             callbackQueue.Enqueue(() => DelayCallAction.Instance.DelayStart(BannerRetryDelay, () => view.LoadAd(AdRequest.Build())));
         };
         view.LoadAd(AdRequest.Build());
@@ -560,6 +562,7 @@ public sealed class AdUtil : Behaviour
             video.OnAdFailedToLoad += error =>
             {
                 _isLoadAdmobVideoAd = false;
+                Log.Info("AdUtil: rewarded video failed to load: " + error);
                 callbackQueue.Enqueue(() => DelayCallAction.Instance.DelayStart(RewardRetryDelay, LoadRewardVideo));
             };
             video.OnAdClosed += () =>
