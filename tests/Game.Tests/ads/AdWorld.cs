@@ -30,7 +30,6 @@ internal sealed class AdWorld : IDisposable
         Game.Run(0.1f);
         Game.Step();
         Ads = AdManager.Instance ?? throw new InvalidOperationException("the overlay carries no AdManager");
-        Layer = SimulatedAdLayer.Find(Game.World) ?? throw new InvalidOperationException("the networks did not start");
     }
 
     public GameWorld Game { get; }
@@ -41,7 +40,7 @@ internal sealed class AdWorld : IDisposable
 
     public AdUtil Util => AdUtil.Instance;
 
-    public SimulatedAdLayer Layer { get; }
+    public SimulatedAdLayer Layer => SimulatedAdLayer.Find(Game.World) ?? throw new InvalidOperationException("the networks did not start");
 
     public World World => Game.World;
 
