@@ -203,10 +203,25 @@ public class AdManager : Behaviour
         }
     }
 
-    protected override void Awake() => Instance = this;
+    /// <summary>The first façade of the world is the one; a later one (a stand-in placed earlier wins) stays idle.</summary>
+    protected override void Awake()
+    {
+        if (Instance is { IsDestroyed: false } first && first.World == World && first != this)
+        {
+            Log.Warning($"AdManager: {first.GameObject.Path} is already the advertising façade; {GameObject.Path} stays idle");
+            return;
+        }
+
+        Instance = this;
+    }
 
     protected override void Start()
     {
+        if (Instance != this)
+        {
+            return;
+        }
+
         Listen(selfBannerAd_Image, Btn_SelfBottmBanner);
         Listen(selfClueAd_Image, Btn_SelfCenterBanner);
         Listen(selfClueObj, Btn_BgTouch);
@@ -216,6 +231,11 @@ public class AdManager : Behaviour
 
     protected override void Update()
     {
+        if (Instance != this)
+        {
+            return;
+        }
+
         var now = (float)World.Time.Time;
         if (attackTimer < now)
         {

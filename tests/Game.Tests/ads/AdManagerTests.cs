@@ -197,4 +197,15 @@ public sealed class AdManagerTests : IDisposable
         _ads.Run(3.1f);
         Assert.True(_ads.Ads.IsNoNetworkShowing);
     }
+
+    [Fact]
+    public void A_second_facade_in_the_world_stays_idle_and_the_first_keeps_answering()
+    {
+        var second = _ads.Game.Root.AddComponent<AdManager>();
+        _ads.Game.Step();
+
+        Assert.Same(_ads.Ads, AdManager.Instance);
+        Assert.NotSame(second, AdManager.Instance);
+        Assert.Equal(0f, second.attackTimer);
+    }
 }
