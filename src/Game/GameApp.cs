@@ -52,6 +52,9 @@ public sealed class GameApp : IGameApp
         context.Prefs = new KeyValueStorePrefs(_store);
         LanguageManager.SystemLanguage = () => platform.SystemLanguage;
         context.Automation = new GameAutomation();
+        context.Ads = new SimulatedAdAutomation();
+        SimulatedAdNetworks.Seed = context.Seed;
+        AdManager.Random = new Random(context.Seed);
 
         var root = world.CreateRoot(RootName);
         GameObjectHost.Root = root;

@@ -71,7 +71,7 @@ public sealed class VantrelSDK : Behaviour
         m_ChannelType = channelType;
         m_IsInitAd = isInitAd;
 
-        // The advertising settings are read by the ad layer when it starts.
+        AdConst.InitAdConfig();
         DelayCallAction.Instance.DelayStart(OverlayDelay, PlaceOverlay);
     }
 
