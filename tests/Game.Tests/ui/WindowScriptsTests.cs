@@ -1,7 +1,4 @@
 #if DEBUG
-using Engine.Automation;
-using Engine.Raylib;
-
 namespace Game.Tests.ui;
 
 /// <summary>The window scripts run headless against the real game, each window opened by the debug start-up flag.</summary>
@@ -29,29 +26,9 @@ public sealed class WindowScriptsTests : IDisposable
     [InlineData("backtohome.txt", "Window_CW:BackToHome")]
     public void Each_window_script_runs_through(string script, string window)
     {
-        GameWorld.Reset();
-        var options = new HostOptions { Headless = true, DataDir = _folder, Script = script, Language = "en-US" };
-        using var host = new GameHost(options, () => new GameApp { ShowWindow = window });
-        host.Open();
-        var output = new StringWriter();
+        var exit = ScriptRunner.Run("windows", script, _folder, out var output, language: "en-US", showWindow: window);
 
-        var exit = host.RunScript(ScriptParser.Parse(File.ReadAllText(ScriptPath(script))), output);
-
-        Assert.True(exit == 0, output.ToString());
-    }
-
-    private static string ScriptPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "scripts", "windows", name);
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        throw new FileNotFoundException(name);
+        Assert.True(exit == 0, output);
     }
 }
 #endif

@@ -1,5 +1,3 @@
-using Engine.Automation;
-using Engine.Raylib;
 using Game.Tests.core;
 
 namespace Game.Tests.ui;
@@ -27,28 +25,8 @@ public sealed class WindowStartScriptTests : IDisposable
     [InlineData("unlocked.txt")]
     public void The_script_runs_through(string name)
     {
-        GameWorld.Reset();
-        var options = new HostOptions { Headless = true, DataDir = _folder, Script = name, Language = "en" };
-        using var host = new GameHost(options, () => new GameApp());
-        host.Open();
-        var output = new StringWriter();
+        var exit = ScriptRunner.Run("start", name, _folder, out var output);
 
-        var exit = host.RunScript(ScriptParser.Parse(File.ReadAllText(ScriptPath(name))), output);
-
-        Assert.True(exit == 0, output.ToString());
-    }
-
-    private static string ScriptPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "scripts", "start", name);
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        throw new FileNotFoundException(name);
+        Assert.True(exit == 0, output);
     }
 }
