@@ -83,6 +83,32 @@ public sealed class SimulatedAdLayer : Behaviour
     /// <summary>Whether a load with this fill rate is served; drawn on the main thread so a seed fixes the answers.</summary>
     public bool Fills(float fillRate) => Random.NextDouble() < fillRate;
 
+    /// <summary>
+    /// A load of the primary network: after its delay the unit fills with a creative or fails with "No fill"
+    /// (decided now, so a seed fixes the outcome), unless <paramref name="cancelled"/> says the unit is gone.
+    /// </summary>
+    public void LoadPrimary(Func<bool> cancelled, Action<AdCreative> filled, Action<string> failed)
+    {
+        var fills = Fills(Settings.SimMobFillRate);
+        var creative = PickCreative();
+        After(Settings.SimMobLoadSeconds, () =>
+        {
+            if (cancelled())
+            {
+                return;
+            }
+
+            if (fills)
+            {
+                filled(creative);
+            }
+            else
+            {
+                failed("No fill");
+            }
+        });
+    }
+
     public AdCreative PickCreative() => AdCreative.StudioGames[Random.Next(AdCreative.StudioGames.Length)];
 
     internal void Register(SimulatedBannerView view) => _views.Add(view);

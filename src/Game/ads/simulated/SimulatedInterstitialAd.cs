@@ -27,26 +27,15 @@ public sealed class SimulatedInterstitialAd : IInterstitialAd
     public void LoadAd(AdRequest request)
     {
         _loaded = false;
-        var fills = _layer.Fills(_layer.Settings.SimMobFillRate);
-        var creative = _layer.PickCreative();
-        _layer.After(_layer.Settings.SimMobLoadSeconds, () =>
-        {
-            if (_destroyed)
-            {
-                return;
-            }
-
-            if (fills)
+        _layer.LoadPrimary(
+            () => _destroyed,
+            creative =>
             {
                 _creative = creative;
                 _loaded = true;
                 OnAdLoaded?.Invoke();
-            }
-            else
-            {
-                OnAdFailedToLoad?.Invoke("No fill");
-            }
-        });
+            },
+            reason => OnAdFailedToLoad?.Invoke(reason));
     }
 
     public bool IsLoaded() => _loaded && !_destroyed;

@@ -29,21 +29,15 @@ public sealed class SimulatedRewardBasedVideoAd : IRewardBasedVideoAd
         AdUnitId = adUnitId;
         Loads++;
         _loaded = false;
-        var fills = _layer.Fills(_layer.Settings.SimMobFillRate);
-        var creative = _layer.PickCreative();
-        _layer.After(_layer.Settings.SimMobLoadSeconds, () =>
-        {
-            if (fills)
+        _layer.LoadPrimary(
+            static () => false,
+            creative =>
             {
                 _creative = creative;
                 _loaded = true;
                 OnAdLoaded?.Invoke();
-            }
-            else
-            {
-                OnAdFailedToLoad?.Invoke("No fill");
-            }
-        });
+            },
+            reason => OnAdFailedToLoad?.Invoke(reason));
     }
 
     public bool IsLoaded() => _loaded;
