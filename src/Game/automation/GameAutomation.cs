@@ -7,8 +7,7 @@ namespace Game;
 /// <summary>
 /// The game's answers to the automation driver: windows, settings and collection tables, the stored and the
 /// live mission, operation flags, the cover's input blocking, the result window's face, the bag and the scene
-/// operations that give items. The lock puzzles answer once they are part of the game; until then their
-/// locator says so.
+/// operations that give items, and the triggers of the top lock pop-up.
 /// </summary>
 public sealed class GameAutomation : IAutomationGame
 {
@@ -86,8 +85,8 @@ public sealed class GameAutomation : IAutomationGame
                 found = Giver(locator.Value);
                 return true;
             case LocatorKind.Trigger:
-                Log.Warning("trigger: locators are not available yet: lock puzzles are not part of the game");
-                return false;
+                found = LockTrigger(locator.Value);
+                return true;
             default:
                 return false;
         }
@@ -238,6 +237,28 @@ public sealed class GameAutomation : IAutomationGame
         return new[] { root.m_MissionPanel.GameObject, root.m_PopPanel.GameObject }
             .SelectMany(layer => layer.GetComponentsInChildren<OperationBase>())
             .FirstOrDefault(o => o.IsActiveAndEnabled && o.m_GetItemNames.Contains(item))?.GameObject;
+    }
+
+    /// <summary>Trigger N of the topmost open pop-up that is a lock, when it is active.</summary>
+    private static GameObject? LockTrigger(string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+            || MissionHost.Current is not MissionManager missions)
+        {
+            return null;
+        }
+
+        for (var i = missions.m_OpenedPops.Count - 1; i >= 0; i--)
+        {
+            if (missions.m_OpenedPops[i] is LockBase { IsDestroyed: false } lockPop)
+            {
+                return index < lockPop.m_Triggers.Count && lockPop.m_Triggers[index] is { GameObject.ActiveInHierarchy: true } trigger
+                    ? trigger.GameObject
+                    : null;
+            }
+        }
+
+        return null;
     }
 
     private static int Number(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
