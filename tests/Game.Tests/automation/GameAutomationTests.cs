@@ -48,9 +48,10 @@ public sealed class GameAutomationTests : IDisposable
     }
 
     [Fact]
-    public void Lock_puzzles_not_built_yet_are_not_located()
+    public void Without_a_lock_pop_up_a_trigger_locates_nothing()
     {
-        Assert.False(_automation.TryLocate(Locator.Parse("trigger:1"), out _));
+        Assert.True(_automation.TryLocate(Locator.Parse("trigger:1"), out var found));
+        Assert.Null(found);
     }
 
     [Fact]

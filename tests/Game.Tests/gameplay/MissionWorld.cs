@@ -26,6 +26,14 @@ internal sealed class MissionWorld : IDisposable
         ("BagT1Half1", "Icon_Lock", ItemType.Combi),
         ("BagT1Half2", "Icon_Lock", ItemType.Combi),
         ("BagT1Whole", "Icon_Play", ItemType.Normal),
+        ("BagT1LockClick", "Icon_Lock", ItemType.BagPop),
+        ("BagT1LockMove", "Icon_Lock", ItemType.BagPop),
+        ("BagT1LockRotate", "Icon_Lock", ItemType.BagPop),
+        ("BagT1LockSprite", "Icon_Lock", ItemType.BagPop),
+        ("BagT1LockSwap", "Icon_Lock", ItemType.BagPop),
+        ("BagT1LockSlider", "Icon_Lock", ItemType.BagPop),
+        ("BagT1LockKlotski", "Icon_Lock", ItemType.BagPop),
+        ("BagT1LockJigsaw", "Icon_Lock", ItemType.BagPop),
     ];
 
     private static readonly Dictionary<string, string> Own = new(StringComparer.Ordinal)
@@ -34,6 +42,14 @@ internal sealed class MissionWorld : IDisposable
         ["Window_Bag"] = "TestBag",
         ["BagT1Photo"] = "BagT1Photo",
         ["BagT1Note"] = "BagT1Note",
+        ["BagT1LockClick"] = "BagT1LockClick",
+        ["BagT1LockMove"] = "BagT1LockMove",
+        ["BagT1LockRotate"] = "BagT1LockRotate",
+        ["BagT1LockSprite"] = "BagT1LockSprite",
+        ["BagT1LockSwap"] = "BagT1LockSwap",
+        ["BagT1LockSlider"] = "BagT1LockSlider",
+        ["BagT1LockKlotski"] = "BagT1LockKlotski",
+        ["BagT1LockJigsaw"] = "BagT1LockJigsaw",
     };
 
     public MissionWorld()
