@@ -42,11 +42,8 @@ public sealed class UIRoot : Behaviour
     public GraphicRaycaster? m_GameGraphicRaycast;
     public Image m_redShadeImage = null!;
 
-    /// <summary>The tutorial overlay's behaviour; the gameplay part supplies it (it answers Init()).</summary>
-    public Behaviour? m_Guide;
-
-    /// <summary>The overlay the guide behaviour goes on: darkening with a hole, the finger and a text.</summary>
-    public GameObject? m_GuideObject;
+    /// <summary>The tutorial overlay: darkening with a hole, the finger and a line of text.</summary>
+    public Guide? m_Guide;
 
     public Tweener? m_LoadingSignTweener;
     public Tweener? m_FadeLoadingTweener;
@@ -123,10 +120,7 @@ public sealed class UIRoot : Behaviour
         m_FloatingTrans = m_FloatingBg.RectTransform;
         ApplyScaling();
         MakeTweens();
-        if (m_Guide is not null && !m_Guide.GameObject.SendMessage("Init"))
-        {
-            Log.Warning("UIRoot: the guide has no Init");
-        }
+        m_Guide?.Init();
 
         m_redShadeSeq = World.Tweens.Sequence()
             .Append(m_redShadeImage.FadeTo(1f, 1f))
