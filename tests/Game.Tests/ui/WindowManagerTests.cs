@@ -80,11 +80,13 @@ public sealed class WindowManagerTests : IDisposable
     {
         using var log = Log.Capture();
 
-        Assert.Null(Windows.TryOpenWindow(WindowName.Window_AlreadyBuyTip));
-        var thrown = Assert.Throws<InvalidOperationException>(() => Windows.OpenWindow<WindowBase>(WindowName.Window_AlreadyBuyTip));
+        // Every window has its template now; a name outside the list stands for one that lost it.
+        const WindowName lost = (WindowName)99;
+        Assert.Null(Windows.TryOpenWindow(lost));
+        var thrown = Assert.Throws<InvalidOperationException>(() => Windows.OpenWindow<WindowBase>(lost));
 
-        Assert.Equal("OpenWindow: the window Window_AlreadyBuyTip cannot be made", thrown.Message);
-        Assert.Equal("Template Window_AlreadyBuyTip not found", Assert.Single(log.Errors).Message);
+        Assert.Equal("OpenWindow: the window 99 cannot be made", thrown.Message);
+        Assert.Equal("Template 99 not found", Assert.Single(log.Errors).Message);
     }
 
     [Fact]
