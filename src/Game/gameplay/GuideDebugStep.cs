@@ -7,7 +7,7 @@ namespace Game;
 
 /// <summary>
 /// Debug builds only: GAME_SHOW_GUIDE="x,y,radius[,type]" shows one guide step at start-up, so the overlay can
-/// be looked at over any screen without playing the tutorial.
+/// be looked at over any screen without playing the tutorial (the language table is not read yet, so the text is fixed).
 /// </summary>
 internal static class GuideDebugStep
 {
@@ -23,7 +23,7 @@ internal static class GuideDebugStep
         }
 
         var type = numbers.Length > 3 && !float.IsNaN(numbers[3]) ? (int)numbers[3] : Guide.TapGuide;
-        guide.InitClick(new Vector2(numbers[0], numbers[1]), numbers[2], "Debug", () => Log.Info("Guide: debug step done"), type, LanguageManager.Instance.GetText("120"));
+        guide.InitClick(new Vector2(numbers[0], numbers[1]), numbers[2], "Debug", () => Log.Info("Guide: debug step done"), type, "Tap the green button to start");
     }
 }
 #endif
