@@ -7,9 +7,10 @@ namespace Game.Tests;
 internal static class ScriptRunner
 {
     /// <summary>The driver's exit code; the output (every line the driver printed) goes to <paramref name="output"/>.</summary>
-    public static int Run(string folder, string script, string dataDir, out string output, string language = "en", string? showWindow = null)
+    public static int Run(string folder, string script, string dataDir, out string output, string language = "en", string? showWindow = null, bool testControls = false)
     {
         ui.GameWorld.Reset();
+        Window_Start.TestControlsEnabled = testControls;
         var options = new HostOptions { Headless = true, DataDir = dataDir, Script = script, Language = language };
         using var host = new GameHost(options, () => new GameApp { ShowWindow = showWindow });
         host.Open();

@@ -26,5 +26,6 @@ internal static class GameStatics
         WindowAds.ResetForTests();
         TipManager.ResetForTests();
         ButtonSound.Player = null;
+        Window_Start.TestControlsEnabled = false;
     }
 }

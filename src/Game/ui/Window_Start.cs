@@ -26,12 +26,11 @@ public sealed class Window_Start : WindowBase
 
     public const float SignSmallScale = 0.7f;
 
-    /// <summary>The two test controls are there only in developer builds.</summary>
-#if DEBUG
-    public static readonly bool TestControlsEnabled = true;
-#else
-    public static readonly bool TestControlsEnabled = false;
-#endif
+    /// <summary>
+    /// The two test controls (unlock everything, wipe the saves) show only in a debug build started with
+    /// <c>--test-controls</c>: <c>dotnet run</c> builds debug, and a player must never wipe a save by accident.
+    /// </summary>
+    public static bool TestControlsEnabled { get; internal set; }
 
     /// <summary>Title pictures by language column − 1.</summary>
     public Image[] Title = [];

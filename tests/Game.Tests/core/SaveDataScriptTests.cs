@@ -50,7 +50,7 @@ public sealed class SaveDataScriptTests : IDisposable
     [Fact]
     public void The_reset_control_clears_the_store_and_the_saved_files()
     {
-        var exit = ScriptRunner.Run("app", "reset.txt", _data, out var output);
+        var exit = ScriptRunner.Run("app", "reset.txt", _data, out var output, testControls: true);
 
         Assert.True(exit == 0, output);
         Assert.False(File.Exists(Path.Combine(_data, "Collect")));

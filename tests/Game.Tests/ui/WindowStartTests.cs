@@ -367,12 +367,24 @@ public sealed class WindowStartTests : IDisposable
         Assert.Empty(_world.Platform.OpenedUrls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_test_controls_show_and_work_only_when_switched_on(bool enabled)
+    {
+        Window_Start.TestControlsEnabled = enabled;
+        var window = _world.OpenWindow();
+        window.Btn_LockMission();
+        Assert.Equal(enabled, window.BtnUnLock.ActiveSelf);
+        Assert.Equal(enabled, window.BtnCleanInfo.ActiveSelf);
+        Assert.Equal(enabled ? 0 : 1, _world.Prefs.Count);
+    }
+
     [Fact]
     public void The_unlock_test_control_opens_and_passes_every_mission()
     {
+        Window_Start.TestControlsEnabled = true;
         var window = _world.OpenWindow();
-        Assert.Equal(Window_Start.TestControlsEnabled, window.BtnUnLock.ActiveSelf);
-        Assert.Equal(Window_Start.TestControlsEnabled, window.BtnCleanInfo.ActiveSelf);
 
         window.Btn_UnLockMission();
 
@@ -392,6 +404,7 @@ public sealed class WindowStartTests : IDisposable
         GameDataManager.SaveSetting(Window_Start.TutorialFinishedKey, "1");
         GameDataManager.SaveCollect("CollectM3", "2");
         File.WriteAllText(Path.Combine(_world.Folder, "GameTips"), "{\"target\":[]}");
+        Window_Start.TestControlsEnabled = true;
         var window = _world.OpenWindow();
 
         window.Btn_LockMission();
