@@ -46,7 +46,7 @@ public sealed class Window_Collect : WindowBase
     public bool IsMove;
 
     /// <summary>The picture of failure ending <paramref name="index"/> in the textures bundle, once it is drawn.</summary>
-    public static string FailPictureName(int index) => "Fail_" + index.ToString(CultureInfo.InvariantCulture);
+    public static string FailPictureName(int index) => FailurePictures.Name(index);
 
     /// <summary>The page that holds an ending; nothing for an index outside the gallery.</summary>
     public static int? PageOf(int index) => index switch
@@ -283,35 +283,17 @@ public sealed class Window_Collect : WindowBase
     /// <summary>Entries whose failure picture is in the textures bundle show it instead of the numbered frame.</summary>
     private void UseDrawnPictures()
     {
-        var bundles = AssetBundleManager.Instance;
-        if (!bundles.GetLoadedAssetBundle(AssetBundleNames.textures, out _))
-        {
-            return;
-        }
-
         for (var i = 0; i < m_UnLockCollect.Count; i++)
         {
-            if (bundles.LoadAsset<Sprite>(AssetBundleNames.textures, FailPictureName(i)) is not { } picture)
+            if (FailurePictures.Load(i) is not { } picture)
             {
                 continue;
             }
 
-            ShowPicture(m_UnLockCollect[i], picture);
+            FailurePictures.Show(m_UnLockCollect[i], picture);
             if (i < m_Collect.Count && m_Collect[i].GetComponent<Image>() is { } large)
             {
-                ShowPicture(large, picture);
-            }
-        }
-    }
-
-    private static void ShowPicture(Image image, Sprite picture)
-    {
-        image.Sprite = picture;
-        foreach (var child in image.GameObject.Children)
-        {
-            if (child.Name == "Number")
-            {
-                child.SetActive(false);
+                FailurePictures.Show(large, picture);
             }
         }
     }

@@ -89,6 +89,13 @@ public sealed class Window_Result : WindowBase
         FailImage.AnchoredPosition = position;
         SuccessImage.LocalScale = scale;
         FailImage.LocalScale = scale;
+        for (var i = 0; i < m_FailAnim.Length; i++)
+        {
+            if (FailurePictures.Load(i) is { } picture && m_FailAnim[i].GetComponent<Image>() is { } slot)
+            {
+                FailurePictures.Show(slot, picture);
+            }
+        }
     }
 
     public override void Open()

@@ -84,6 +84,20 @@ public sealed class WindowResultTests
         Assert.Contains("HideClueAd", game.Ads.Calls);
     }
 
+    [Theory]
+    [InlineData(5, "Fail_5", false)]
+    [InlineData(12, "Result_FailSlot", true)]
+    public void A_drawn_failure_picture_replaces_the_numbered_frame(int index, string picture, bool numberShown)
+    {
+        using var game = new WindowFixture();
+
+        Window_Result.Fail(index);
+        var slot = Result(game).m_FailAnim[index];
+
+        Assert.Equal(picture, slot.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(numberShown, slot.Find("Number")!.ActiveSelf);
+    }
+
     [Fact]
     public void A_failure_index_without_a_picture_changes_nothing()
     {
