@@ -8,7 +8,7 @@ internal sealed record SoundRecipe(
     string Description,
     double PeakDb,
     IReadOnlyList<Voice> Voices,
-    FilterSpec? Filter,
+    FilterSettings? Filter,
     int? LoopSamples)
 {
     public bool IsMusic => LoopSamples is not null;

@@ -304,11 +304,11 @@ internal static class SoundRecipeReader
         return result;
     }
 
-    private static FilterSpec ReadFilter(RecipeMap map)
+    private static FilterSettings ReadFilter(RecipeMap map)
     {
         var kind = map.Choice("type", FilterKind.LowPass, Filters);
         var cutoff = ReadSweep(map, map.Require("cutoff"), "cutoff", (m, n, k) => m.ToNumber(n, k, 10, 20000));
-        var filter = new FilterSpec(kind, cutoff, map.Number("resonance", 0, 0, 1));
+        var filter = new FilterSettings(kind, cutoff, map.Number("resonance", 0, 0, 1));
         map.RejectUnknown();
         return filter;
     }

@@ -14,9 +14,9 @@ internal static class Synth
         var first = (int)Math.Round(voice.Start * SampleRate);
         var count = (int)Math.Ceiling(voice.Duration * SampleRate);
         var noise = new NoiseSource(voice.Seed);
-        var spec = voice.Filter;
-        var filter = spec is null ? null : new StateVariableFilter(spec.Kind, spec.Resonance);
-        var cutoff = spec?.Cutoff;
+        var settings = voice.Filter;
+        var filter = settings is null ? null : new StateVariableFilter(settings.Kind, settings.Resonance);
+        var cutoff = settings?.Cutoff;
         var sweptCutoff = cutoff is not null && cutoff.From != cutoff.To;
         var fixedCutoff = cutoff?.From ?? 0;
         var pitch = voice.Frequency;
@@ -100,14 +100,14 @@ internal static class Synth
         }
     }
 
-    /// <summary>Applies <paramref name="spec"/> to the whole buffer, in place.</summary>
-    public static void Filter(double[] mix, FilterSpec spec)
+    /// <summary>Applies <paramref name="settings"/> to the whole buffer, in place.</summary>
+    public static void Filter(double[] mix, FilterSettings settings)
     {
-        var filter = new StateVariableFilter(spec.Kind, spec.Resonance);
+        var filter = new StateVariableFilter(settings.Kind, settings.Resonance);
         var duration = (double)mix.Length / SampleRate;
         for (var i = 0; i < mix.Length; i++)
         {
-            mix[i] = filter.Process(mix[i], spec.Cutoff.At((double)i / SampleRate, duration), SampleRate);
+            mix[i] = filter.Process(mix[i], settings.Cutoff.At((double)i / SampleRate, duration), SampleRate);
         }
     }
 

@@ -16,7 +16,7 @@ internal sealed record Voice(
     double Gate,
     double Gain,
     double Start,
-    FilterSpec? Filter,
+    FilterSettings? Filter,
     uint Seed)
 {
     /// <summary>Seconds from the voice's start to its silence.</summary>

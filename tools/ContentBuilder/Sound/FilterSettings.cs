@@ -1,4 +1,4 @@
 namespace ContentBuilder.Sound;
 
 /// <summary>A filter with a cutoff in hertz (possibly swept) and a resonance from 0 (flat) to 1 (ringing).</summary>
-internal sealed record FilterSpec(FilterKind Kind, Sweep Cutoff, double Resonance);
+internal sealed record FilterSettings(FilterKind Kind, Sweep Cutoff, double Resonance);
