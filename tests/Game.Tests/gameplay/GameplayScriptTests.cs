@@ -1,54 +1,9 @@
-using Engine.Automation;
-using Engine.Raylib;
-using Game.Tests.core;
-using Game.Tests.ui;
-
 namespace Game.Tests.gameplay;
 
 /// <summary>The gameplay playthrough scripts, run headless through the real game on a fresh data folder.</summary>
-[Collection(CoreCollection.Name)]
-public sealed class GameplayScriptTests : IDisposable
+public sealed class GameplayScriptTests : ScriptTestBase
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "game-gameplay-scripts-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        GameWorld.Reset();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
     [Theory]
     [InlineData("bag.txt")]
-    public void The_script_runs_through(string name)
-    {
-        GameWorld.Reset();
-        var options = new HostOptions { Headless = true, DataDir = _folder, Script = name, Language = "en" };
-        using var host = new GameHost(options, () => new GameApp());
-        host.Open();
-        var output = new StringWriter();
-
-        var exit = host.RunScript(ScriptParser.Parse(File.ReadAllText(ScriptPath(name))), output);
-
-        Assert.True(exit == 0, output.ToString());
-    }
-
-    private static string ScriptPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "scripts", "gameplay", name);
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        throw new FileNotFoundException(name);
-    }
+    public void The_script_runs_through(string name) => RunsThrough("gameplay", name);
 }
