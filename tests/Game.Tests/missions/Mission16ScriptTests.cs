@@ -5,5 +5,7 @@ public sealed class Mission16ScriptTests : ScriptTestBase
 {
     [Theory]
     [InlineData("win.txt")]
+    [InlineData("replay.txt")]
+    [InlineData("next.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission1"), name);
 }
