@@ -45,30 +45,37 @@ public class OperationBase : Behaviour, IPointerClickHandler
     /// <summary>Applies the scene changes with fades, then fires the completion event.</summary>
     public virtual void CompleteTween()
     {
-        m_HideImages.ForEach(i => i.Hide());
-        foreach (var image in m_ShowImages)
-        {
-            image.GameObject.SetActive(true);
-            image.Show();
-        }
-
-        m_VisiableImages.ForEach(i => i.Visiable());
-        m_InVisiableImages.ForEach(i => i.InVisiable());
-        m_RayCastTrueImages.ForEach(i => i.RaycastTarget = true);
-        m_RayCastFalseImages.ForEach(i => i.RaycastTarget = false);
-        m_ActiveTrue.ForEach(o => o.SetActive(true));
-        m_ActiveFalse.ForEach(o => o.SetActive(false));
+        ApplySceneChanges(fade: true);
         m_EventTriggerComplete?.Invoke();
     }
 
     /// <summary>The same scene changes at once, without fades and without the event.</summary>
-    public virtual void Complete()
+    public virtual void Complete() => ApplySceneChanges(fade: false);
+
+    private void ApplySceneChanges(bool fade)
     {
-        m_HideImages.ForEach(i => i.InVisiable());
+        m_HideImages.ForEach(i =>
+        {
+            if (fade)
+            {
+                i.Hide();
+            }
+            else
+            {
+                i.InVisiable();
+            }
+        });
         foreach (var image in m_ShowImages)
         {
             image.GameObject.SetActive(true);
-            image.Visiable();
+            if (fade)
+            {
+                image.Show();
+            }
+            else
+            {
+                image.Visiable();
+            }
         }
 
         m_VisiableImages.ForEach(i => i.Visiable());

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Automation;
-using Engine.Raylib;
 using Game.Tests.ui;
 
 namespace Game.Tests.automation;
@@ -63,29 +62,8 @@ public sealed class GameAutomationTests : IDisposable
     [Fact]
     public void The_start_up_script_runs_through_headless_on_a_fresh_data_folder()
     {
-        GameWorld.Reset();
-        var script = File.ReadAllText(ScriptPath("splash.txt"));
-        var options = new HostOptions { Headless = true, DataDir = Path.Combine(_game.Folder, "fresh"), Script = "splash.txt" };
-        using var host = new GameHost(options, () => new GameApp());
-        host.Open();
-        var output = new StringWriter();
+        var exit = ScriptRunner.Run("app", "splash.txt", Path.Combine(_game.Folder, "fresh"), out var output);
 
-        var exit = host.RunScript(ScriptParser.Parse(script), output);
-
-        Assert.True(exit == 0, output.ToString());
-    }
-
-    private static string ScriptPath(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "scripts", "app", name);
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-
-        throw new FileNotFoundException(name);
+        Assert.True(exit == 0, output);
     }
 }
