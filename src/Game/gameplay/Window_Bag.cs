@@ -443,12 +443,14 @@ public sealed class Window_Bag : WindowBase
     {
         ButtonSound.Play();
         SettingBG.SetActive(false);
+
+        // The clock runs again before the fresh mission opens: the interstitial that opening may show stops
+        // it, and must keep it stopped.
+        GameDataManager.GamePause(true, GameDataManager.IsOpenSound);
         if (MissionHost.MissionNow is { } now && GameManager.HasInstance)
         {
             GameManager.Instance.StartMission(now);
         }
-
-        GameDataManager.GamePause(true, GameDataManager.IsOpenSound);
     }
 
     public void Btn_Home()

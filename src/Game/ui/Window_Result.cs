@@ -278,8 +278,10 @@ public sealed class Window_Result : WindowBase
             return;
         }
 
-        WindowLinks.StartMission(n);
+        // The clock runs again before the fresh mission opens: the interstitial that opening may show stops
+        // it, and must keep it stopped.
         WindowClock.Resume();
+        WindowLinks.StartMission(n);
         WindowAds.ShowBanner();
     }
 

@@ -27,4 +27,12 @@ public sealed class AdScriptTests : IDisposable
 
         Assert.True(exit == 0, output);
     }
+
+    [Fact]
+    public void A_restart_past_the_cool_down_keeps_the_clock_stopped_behind_the_interstitial()
+    {
+        var exit = ScriptRunner.Run("ads", "restart_interstitial.txt", _folder, out var output);
+
+        Assert.True(exit == 0, output);
+    }
 }
