@@ -17,6 +17,9 @@ public sealed class Mission16 : MissionBase
 
     public Cat Man = null!;
 
+    /// <summary>The hat on his head, shown once he has it.</summary>
+    public GameObject ManHat = null!;
+
     /// <summary>The man's rectangle, taken on start; the third step aims at it.</summary>
     public RectTransform ManRect { get; private set; } = null!;
 
@@ -89,6 +92,7 @@ public sealed class Mission16 : MissionBase
         SoundManager.Instance.PlayEffect(SoundName.effect_ManSucces);
         BlockInput();
         bag.DeleteItem(Hat);
+        ManHat.SetActive(true);
         Man.CatRun(WalkOffPos, WalkOffSeconds, Succ);
     }
 

@@ -51,6 +51,7 @@ public sealed class Mission16Tests : IDisposable
         _game.Run(Mission16.WalkOffSeconds + 1);
 
         Assert.Equal(start, _mission.Man.RectTransform.AnchoredPosition);
+        Assert.False(_mission.ManHat.ActiveSelf);
         Assert.DoesNotContain(SoundName.effect_ManSucces.ToString(), _game.Audio.EffectsSince(sounds));
         Assert.False(UIRoot.Instance.IsInputBlocked);
         Assert.Equal(hatInBag ? 1 : 0, _bag.m_ItemList.Count);
@@ -71,6 +72,7 @@ public sealed class Mission16Tests : IDisposable
         Assert.Contains(SoundName.effect_ManSucces.ToString(), _game.Audio.EffectsSince(sounds));
         Assert.True(UIRoot.Instance.IsInputBlocked);
         Assert.Empty(_bag.m_ItemList);
+        Assert.True(_mission.ManHat.ActiveSelf);
         _game.Run(Mission16.WalkOffSeconds + 0.5f);
         Assert.Equal(Mission16.WalkOffPos, _mission.Man.RectTransform.AnchoredPosition);
         Assert.True(GameDataManager.GetSetttingData(Mission16.FinishedSetting, false));
