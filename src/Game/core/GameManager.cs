@@ -38,7 +38,16 @@ public sealed class GameManager : Behaviour
     {
         var windows = WindowManager.Instance;
         windows.CloseWindow(WindowName.Window_Start);
-        MissionHost.OpenMission(MissionIndex);
+        if (!MissionHost.OpenMission(MissionIndex) || MissionHost.MissionNow != MissionIndex)
+        {
+            // A mission that cannot be built (its template missing from the bundle) would leave the player
+            // on an empty screen with nothing to tap.
+            Log.Error($"StartMission({MissionIndex}): the mission did not open; back to the start window");
+            BackMission = Math.Clamp(MissionIndex, 0, m_MaxMissionIndex - 1);
+            BackToStart();
+            return;
+        }
+
         var bag = windows.TryOpenWindow(WindowName.Window_Bag);
         if (MissionIndex == 0)
         {

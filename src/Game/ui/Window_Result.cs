@@ -263,7 +263,7 @@ public sealed class Window_Result : WindowBase
             return;
         }
 
-        WindowAds.ShowBanner();
+        ShowBannerOverMission();
     }
 
     public void Btn_Restart()
@@ -282,7 +282,16 @@ public sealed class Window_Result : WindowBase
         // it, and must keep it stopped.
         WindowClock.Resume();
         WindowLinks.StartMission(n);
-        WindowAds.ShowBanner();
+        ShowBannerOverMission();
+    }
+
+    /// <summary>A mission that failed to open has sent the player back to the title, where no banner shows.</summary>
+    private static void ShowBannerOverMission()
+    {
+        if (MissionHost.MissionNow is not null)
+        {
+            WindowAds.ShowBanner();
+        }
     }
 
     /// <summary>Home.</summary>

@@ -165,6 +165,24 @@ public sealed class GameManagerTests : IDisposable
         Assert.Contains(log.Errors, e => e.Message == "OpenMission(2): no mission manager is registered; the mission was not opened");
     }
 
+    [Fact]
+    public void A_mission_that_does_not_open_brings_the_player_back_to_the_start_window()
+    {
+        var manager = StartWithWindows();
+        _game.Run(3.7f);
+        manager.StartMission(1);
+        manager.BackToStart();
+        _missions.Missing.Add(7);
+        using var log = Log.Capture();
+
+        manager.StartMission(7);
+
+        Assert.Equal("StartMission(7): the mission did not open; back to the start window", Assert.Single(log.Errors).Message);
+        Assert.True(Window(WindowName.Window_Start)!.GameObject.ActiveSelf);
+        Assert.False(Window(WindowName.Window_Bag)!.GameObject.ActiveSelf);
+        Assert.Equal("RefreshMissionInfo 7", Window(WindowName.Window_Start)!.Calls[^1]);
+    }
+
     private AdManager AddAdLayer() => new GameObject("AD_Prefab", _game.World.CreateRoot("VantrelSdk")).AddComponent<AdManager>();
 
     public static TheoryData<WindowName> FullScreenWindows() =>

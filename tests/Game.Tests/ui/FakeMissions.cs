@@ -7,12 +7,15 @@ internal sealed class FakeMissions : IMissionHost
 
     public int? MissionNow { get; set; }
 
+    /// <summary>Missions that fail to open, as one whose template is missing does.</summary>
+    public HashSet<int> Missing { get; } = [];
+
     public void Init() => Calls.Add("Init");
 
     public void OpenMission(int missionIndex)
     {
         Calls.Add($"OpenMission {missionIndex}");
-        MissionNow = missionIndex;
+        MissionNow = Missing.Contains(missionIndex) ? null : missionIndex;
     }
 
     public void CloseMissionNow()

@@ -192,6 +192,21 @@ public sealed class WindowResultTests
         Assert.Contains("home", game.Music);
     }
 
+    [Fact]
+    public void Next_into_a_mission_that_does_not_open_leaves_the_title_without_a_banner()
+    {
+        using var game = new WindowFixture();
+        game.Missions.MissionNow = 4;
+        game.Missions.Missing.Add(5);
+        Window_Result.Succ();
+        game.Ads.Calls.Clear();
+
+        Result(game).Btn_Next();
+
+        Assert.Equal("OpenMission 5", game.Missions.Calls[^2]);
+        Assert.DoesNotContain("ShowBannerAd", game.Ads.Calls);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(3, true)]
