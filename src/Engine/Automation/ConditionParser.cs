@@ -8,7 +8,7 @@ public static class ConditionParser
     /// <summary>Names the game answers through <see cref="IAutomationGame"/>.</summary>
     public static readonly IReadOnlySet<string> GameConditions = new HashSet<string>(StringComparer.Ordinal)
     {
-        "window", "result", "bag", "selected", "flag", "setting", "collect", "mission", "unlocked",
+        "window", "result", "bag", "selected", "flag", "setting", "collect", "mission", "unlocked", "tip",
     };
 
     /// <summary>Parses a condition starting at <paramref name="start"/> and returns how many words it took.</summary>
@@ -73,6 +73,10 @@ public static class ConditionParser
                     arguments.Add(value.Text);
                 }
 
+                break;
+            case "tip":
+                arguments.Add(reader.Word("a hint ID"));
+                arguments.Add(reader.OneOf("unlocked", "locked"));
                 break;
             case "mission":
             case "unlocked":

@@ -1,13 +1,14 @@
 using System.Globalization;
 using Engine;
 using Engine.Automation;
+using Engine.Json;
 
 namespace Game;
 
 /// <summary>
 /// The game's answers to the automation driver: windows, settings and collection tables, the stored and the
-/// live mission, operation flags, the cover's input blocking, the result window's face, the bag and the scene
-/// operations that give items, and the triggers of the top lock pop-up.
+/// live mission, operation flags, the saved unlocked hints, the cover's input blocking, the result window's
+/// face, the bag and the scene operations that give items, and the triggers of the top lock pop-up.
 /// </summary>
 public sealed class GameAutomation : IAutomationGame
 {
@@ -62,6 +63,8 @@ public sealed class GameAutomation : IAutomationGame
                     return new ConditionResult(blocked == (args[0] == "blocked"), blocked ? "blocked" : "free");
                 }
 
+            case "tip":
+                return Tip(args[0], args[1] == "unlocked");
             case "result":
                 return Result(args);
             case "bag":
@@ -155,6 +158,24 @@ public sealed class GameAutomation : IAutomationGame
     }
 
     /// <summary>The face the result window shows: "succ", "fail N", "passall", or why there is none.</summary>
+    /// <summary>Whether the hint is in the saved "GameTips" list: the file, not the manager's copy, so an unlock that was never saved fails.</summary>
+    private static ConditionResult Tip(string id, bool wantUnlocked)
+    {
+        var text = FileManager.ReadFile(TipManager.GameTipsFileName);
+        List<string> saved;
+        try
+        {
+            saved = JsonUtility.FromJson<Serialization<string>>(text)?.target ?? [];
+        }
+        catch (FormatException)
+        {
+            return new ConditionResult(false, $"{TipManager.GameTipsFileName} is damaged");
+        }
+
+        var seen = saved.Count == 0 ? "no hint saved" : "saved: " + string.Join(", ", saved);
+        return new ConditionResult(saved.Contains(id) == wantUnlocked, seen);
+    }
+
     private static ConditionResult Result(IReadOnlyList<string> args)
     {
         if (GameObjectHost.Root is not { IsDestroyed: false })

@@ -46,6 +46,27 @@ public sealed class GameAutomationTests : IDisposable
         Assert.Same(root.m_MissionPanel.GameObject, _automation.NameSearchRoots().First());
     }
 
+    [Theory]
+    [InlineData(null, "tip 2_1 locked", true, "no hint saved")]
+    [InlineData("{\"target\":[\"2_1\",\"2_3\"]}", "tip 2_3 unlocked", true, "saved: 2_1, 2_3")]
+    [InlineData("{\"target\":[\"2_1\"]}", "tip 2_2 unlocked", false, "saved: 2_1")]
+    [InlineData("{\"target\":[", "tip 2_1 locked", false, "GameTips is damaged")]
+    public void Hints_are_answered_from_the_saved_list_not_the_managers_copy(string? file, string condition, bool holds, string seen)
+    {
+        _game.StartUIRoot();
+        if (file is not null)
+        {
+            FileManager.WriteFile(TipManager.GameTipsFileName, file);
+        }
+
+        // Unlocked in memory only: the answer must still follow the file.
+        TipManager.Instance!.m_GameTips = ["2_2"];
+        var answer = Ask(condition)!.Value;
+
+        Assert.Equal(holds, answer.Holds);
+        Assert.Equal(seen, answer.Seen);
+    }
+
     [Fact]
     public void Without_a_lock_pop_up_a_trigger_locates_nothing()
     {

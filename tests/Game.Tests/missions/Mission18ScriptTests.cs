@@ -8,5 +8,6 @@ public sealed class Mission18ScriptTests : ScriptTestBase
     [InlineData("fail_bare.txt")]
     [InlineData("fail_pot.txt")]
     [InlineData("swaps.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission2"), name);
 }
