@@ -12,10 +12,16 @@ internal static class ScriptRunner
         ui.GameWorld.Reset();
         Window_Start.TestControlsEnabled = testControls;
         var options = new HostOptions { Headless = true, DataDir = dataDir, Script = script, Language = language };
-        using var host = new GameHost(options, () => new GameApp { ShowWindow = showWindow });
+        return Run(options, () => new GameApp { ShowWindow = showWindow }, ScriptParser.Parse(File.ReadAllText(PathOf(folder, script))), out output);
+    }
+
+    /// <summary>Runs parsed commands on a host of those options and that game (headless or windowed).</summary>
+    public static int Run(HostOptions options, Func<IGameApp> game, IReadOnlyList<ScriptCommand> commands, out string output)
+    {
+        using var host = new GameHost(options, game);
         host.Open();
         var writer = new StringWriter();
-        var exit = host.RunScript(ScriptParser.Parse(File.ReadAllText(PathOf(folder, script))), writer);
+        var exit = host.RunScript(commands, writer);
         output = writer.ToString();
         return exit;
     }

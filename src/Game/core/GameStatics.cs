@@ -25,6 +25,7 @@ internal static class GameStatics
         AdManager.ResetForTests();
         WindowAds.ResetForTests();
         TipManager.ResetForTests();
+        Mission15.ResetForTests();
         ButtonSound.Player = null;
         Window_Start.TestControlsEnabled = false;
     }

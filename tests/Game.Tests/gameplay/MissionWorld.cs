@@ -1,6 +1,4 @@
 using Engine;
-using Engine.Assets;
-using Engine.Templates;
 using Game.Tests.ui;
 
 namespace Game.Tests.gameplay;
@@ -12,59 +10,18 @@ namespace Game.Tests.gameplay;
 /// </summary>
 internal sealed class MissionWorld : IDisposable
 {
-    public static readonly (string Name, string Picture, ItemType Type)[] Items =
-    [
-        ("BagT1Key", "Icon_Gold", ItemType.Normal),
-        ("BagT1Coin", "Icon_Gold", ItemType.Normal),
-        ("BagT1Box", "Icon_Store", ItemType.Normal),
-        ("BagT1Lens", "Icon_Info", ItemType.Split),
-        ("BagT1Glass", "Icon_Star", ItemType.Normal),
-        ("BagT1Frame", "Icon_Gallery", ItemType.Normal),
-        ("BagT1Map", "Icon_Share", ItemType.Tip),
-        ("BagT1Photo", "Icon_Video", ItemType.BagPop),
-        ("BagT1Note", "Icon_New", ItemType.BagPop),
-        ("BagT1Half1", "Icon_Lock", ItemType.Combi),
-        ("BagT1Half2", "Icon_Lock", ItemType.Combi),
-        ("BagT1Whole", "Icon_Play", ItemType.Normal),
-        ("BagT1LockClick", "Icon_Lock", ItemType.BagPop),
-        ("BagT1LockMove", "Icon_Lock", ItemType.BagPop),
-        ("BagT1LockRotate", "Icon_Lock", ItemType.BagPop),
-        ("BagT1LockSprite", "Icon_Lock", ItemType.BagPop),
-        ("BagT1LockSwap", "Icon_Lock", ItemType.BagPop),
-        ("BagT1LockSlider", "Icon_Lock", ItemType.BagPop),
-        ("BagT1LockKlotski", "Icon_Lock", ItemType.BagPop),
-        ("BagT1LockJigsaw", "Icon_Lock", ItemType.BagPop),
-    ];
-
-    private static readonly Dictionary<string, string> Own = new(StringComparer.Ordinal)
-    {
-        ["Mission1"] = "TestMission",
-        ["Window_Bag"] = "TestBag",
-        ["BagT1Photo"] = "BagT1Photo",
-        ["BagT1Note"] = "BagT1Note",
-        ["BagT1LockClick"] = "BagT1LockClick",
-        ["BagT1LockMove"] = "BagT1LockMove",
-        ["BagT1LockRotate"] = "BagT1LockRotate",
-        ["BagT1LockSprite"] = "BagT1LockSprite",
-        ["BagT1LockSwap"] = "BagT1LockSwap",
-        ["BagT1LockSlider"] = "BagT1LockSlider",
-        ["BagT1LockKlotski"] = "BagT1LockKlotski",
-        ["BagT1LockJigsaw"] = "BagT1LockJigsaw",
-    };
-
-    public MissionWorld()
+    /// <param name="sound">Also open the sounds bundle and the sound manager, so effects reach <see cref="GameWorld.Audio"/>.</param>
+    public MissionWorld(bool sound = false)
     {
         Game = new GameWorld();
-        var types = GameTemplates.NewTypes();
-        types.Register(typeof(MissionWorld).Assembly);
-        var library = new TemplateLibrary(Source, n => AssetBundleManager.Instance.LoadAsset<Sprite>(AssetBundleNames.textures, n), types, strict: true);
-        GameTemplates.UsePrefabsForTests(library);
-        foreach (var (name, picture, type) in Items)
+        TestMissionFixtures.Serve();
+        Root = Game.StartUIRoot();
+        if (sound)
         {
-            GameDataManager.m_BagItemDic[name] = [name, picture, ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture)];
+            AssetBundleManager.Instance.LoadAssetBundle(AssetBundleNames.sounds);
+            SoundManager.Instance.Init();
         }
 
-        Root = Game.StartUIRoot();
         WindowManager.Instance.Init();
         Missions = MissionManager.Instance;
         Missions.Init();
@@ -108,18 +65,4 @@ internal sealed class MissionWorld : IDisposable
     public List<string> BagNames() => [.. Bag.m_ItemList.Select(s => s.m_Info!.m_ItemName)];
 
     public void Dispose() => Game.Dispose();
-
-    private static TemplateAsset? Source(string name)
-    {
-        if (Own.TryGetValue(name, out var file))
-        {
-            return new TemplateAsset(name, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "gameplay", "Fixtures", file + ".yaml")));
-        }
-
-        // The test bag is an instance of the real one, which it reaches under another name.
-        var bundled = name == "RealBag" ? "Window_Bag" : name;
-        return AssetBundleManager.Instance.LoadAsset<TemplateAsset>(AssetBundleNames.prefabs, bundled) is { } asset
-            ? new TemplateAsset(name, asset.Yaml)
-            : null;
-    }
 }
