@@ -20,6 +20,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Vector2> _fan = [];
     private readonly List<float> _steps = [];
     private HoleShader? _hole;
+    private SilhouetteShader? _silhouette;
     private double _now;
 
     public SceneRenderer(FontAtlas font)
@@ -155,9 +156,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var effect = outline.EffectColor;
             var shade = Bytes(effect, effect.A * image.Color.A * alpha);
+
+            // A picture's outline is its shape in the effect colour; the hole material has the shader slot already.
+            var flat = image.Sprite is not null && hole is null && (_silhouette ??= new SilhouetteShader()).IsValid;
+            if (flat)
+            {
+                _silhouette!.Begin();
+            }
+
             foreach (var direction in OutlineDirections)
             {
                 DrawImageGeometry(image, rect, uv, matrix, textureId, shade, direction * outline.EffectDistance);
+            }
+
+            if (flat)
+            {
+                SilhouetteShader.End();
             }
         }
 
@@ -443,6 +457,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Textures.Dispose();
         _hole?.Dispose();
+        _silhouette?.Dispose();
         Font.Dispose();
     }
 }
