@@ -9,5 +9,6 @@ public sealed class Mission20ScriptTests : ScriptTestBase
     [InlineData("fail_wrong.txt")]
     [InlineData("fail_overweight.txt")]
     [InlineData("endings_once.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission4"), name);
 }
