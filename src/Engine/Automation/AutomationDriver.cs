@@ -278,13 +278,31 @@ public sealed class AutomationDriver(IAutomationHost host, TextWriter output)
         return condition.Negated ? result with { Holds = !result.Holds } : result;
     }
 
-    /// <summary>"played" asks about effects since the last check, so a check moves the mark on.</summary>
+    /// <summary>"played" asks about effects since the last check, so a check moves the mark on: past the effect
+    /// it found, leaving effects that sounded with it for the next check, or past everything when none was found.</summary>
     private void ConsumePlayed(Condition condition, ConditionEvaluator conditions)
     {
-        if (condition.Name == "played" && host.Audio is { } audio)
+        if (condition.Name != "played" || host.Audio is not { } audio)
         {
-            conditions.PlayedMark = audio.EffectCount;
+            return;
         }
+
+        var effects = audio.EffectsSince(conditions.PlayedMark);
+        var found = condition.Arguments.Count > 0 ? IndexOf(effects, condition.Arguments[0]) : -1;
+        conditions.PlayedMark = found >= 0 ? conditions.PlayedMark + found + 1 : audio.EffectCount;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> effects, string name)
+    {
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (effects[i] == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private string? WithPlatform(Action<PlatformServices> change)

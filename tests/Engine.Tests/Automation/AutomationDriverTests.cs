@@ -113,6 +113,21 @@ public sealed class AutomationDriverTests : IDisposable
     }
 
     [Fact]
+    public void Effects_played_in_the_same_frame_can_each_be_checked_in_the_order_they_sounded()
+    {
+        var result = _host.Run("""
+            tap name:Btn_Two
+            expect played click
+            expect played chime
+            expect not played chime
+            tap name:Btn_Two
+            expect played chime
+            expect not played click
+            """);
+        Assert.True(result.Passed, result.Message);
+    }
+
+    [Fact]
     public void Game_conditions_and_locators_need_the_game()
     {
         var result = _host.Run("expect window Window_Start open");

@@ -16,6 +16,9 @@ internal sealed class DriverScene : Behaviour
 
     public AudioClip Click { get; } = new("click", [], 0.1f);
 
+    /// <summary>Played with the click by the second button, in the same frame.</summary>
+    public AudioClip Chime { get; } = new("chime", [], 0.1f);
+
     public bool BackSeen { get; private set; }
 
     public static DriverScene Build(World world)
@@ -51,6 +54,10 @@ internal sealed class DriverScene : Behaviour
         Label!.Content = $"Picked {which}";
         Label.RectTransform.AnchoredPosition += new Vector2(0, 10);
         GetComponent<AudioSource>()!.PlayOneShot(Click);
+        if (which == 2)
+        {
+            GetComponent<AudioSource>()!.PlayOneShot(Chime);
+        }
     }
 
     protected internal override void Update()
