@@ -1,0 +1,13 @@
+namespace Game.Tests.missions;
+
+/// <summary>Playthroughs of the traffic jam, run headless through the real game on a fresh data folder.</summary>
+public sealed class Mission25ScriptTests : ScriptTestBase
+{
+    [Theory]
+    [InlineData("win.txt")]
+    [InlineData("fail_honk.txt")]
+    [InlineData("fail_plant.txt")]
+    [InlineData("fail_nitro.txt")]
+    [InlineData("fail_timeout.txt")]
+    public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission9"), name);
+}
