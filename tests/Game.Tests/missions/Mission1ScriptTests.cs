@@ -8,5 +8,7 @@ public sealed class Mission1ScriptTests : ScriptTestBase
     [InlineData("fail_trip.txt")]
     [InlineData("fail_drop.txt")]
     [InlineData("fail_drop_board.txt")]
+    [InlineData("taps.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission11"), name);
 }
