@@ -8,5 +8,7 @@ public sealed class Mission3ScriptTests : ScriptTestBase
     [InlineData("fail_melt.txt")]
     [InlineData("fail_umbrella.txt")]
     [InlineData("fail_soaked.txt")]
+    [InlineData("lightning.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission8"), name);
 }
