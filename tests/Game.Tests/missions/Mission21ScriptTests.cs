@@ -8,5 +8,6 @@ public sealed class Mission21ScriptTests : ScriptTestBase
     [InlineData("fail_angry.txt")]
     [InlineData("fail_drop.txt")]
     [InlineData("tree.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission10"), name);
 }
