@@ -86,7 +86,7 @@ public sealed class WindowResultTests
 
     [Theory]
     [InlineData(5, "Fail_5", false)]
-    [InlineData(12, "Result_FailSlot", true)]
+    [InlineData(41, "Result_FailSlot", true)]
     public void A_drawn_failure_picture_replaces_the_numbered_frame(int index, string picture, bool numberShown)
     {
         using var game = new WindowFixture();
