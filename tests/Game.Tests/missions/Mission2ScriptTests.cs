@@ -8,5 +8,7 @@ public sealed class Mission2ScriptTests : ScriptTestBase
     [InlineData("fail_yellow.txt")]
     [InlineData("fail_green.txt")]
     [InlineData("fail_bare.txt")]
+    [InlineData("swaps.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission7"), name);
 }
