@@ -9,5 +9,6 @@ public sealed class Mission25ScriptTests : ScriptTestBase
     [InlineData("fail_plant.txt")]
     [InlineData("fail_nitro.txt")]
     [InlineData("fail_timeout.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission9"), name);
 }
