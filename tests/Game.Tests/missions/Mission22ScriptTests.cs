@@ -9,5 +9,6 @@ public sealed class Mission22ScriptTests : ScriptTestBase
     [InlineData("fail_flowers.txt")]
     [InlineData("fail_after_throw.txt")]
     [InlineData("bone_window.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission14"), name);
 }
