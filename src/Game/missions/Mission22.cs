@@ -110,6 +110,8 @@ public sealed class Mission22 : MissionBase
             return;
         }
 
+        // Nothing may start an ending while he walks off to the success.
+        BlockInput();
         ManRun.CatRun(WalkOffPos, WalkSeconds, Succ);
     }
 
