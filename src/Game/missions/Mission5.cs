@@ -36,7 +36,7 @@ public sealed class Mission5 : MissionBase
     public const int PumpsForWater = 3;
 
     /// <summary>Past this the collapse would happen off the screen's right edge; it is drawn here instead.</summary>
-    public const float CollapseMaxX = 170f;
+    public const float CollapseMaxX = 100f;
 
     public static readonly Vector2 Goal = new(500, -86);
     public static readonly Vector2 ScrolledBackground = new(-160, 0);
@@ -129,7 +129,9 @@ public sealed class Mission5 : MissionBase
         if (PlayTime > 0)
         {
             PlayTime -= delta;
-            if (PlayTime < 0)
+
+            // Frames that land exactly on zero must pant too, or the timer would stop for good.
+            if (PlayTime <= 0)
             {
                 SoundManager.Instance.PlayEffect(SoundName.effect_ManTired);
                 PlayTime = PantSeconds;
