@@ -7,5 +7,6 @@ public sealed class Mission5ScriptTests : ScriptTestBase
     [InlineData("win.txt")]
     [InlineData("fail_sun.txt")]
     [InlineData("fail_shade.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission16"), name);
 }
