@@ -9,5 +9,6 @@ public sealed class Mission26ScriptTests : ScriptTestBase
     [InlineData("fail_lift_low.txt")]
     [InlineData("fail_lift_button.txt")]
     [InlineData("screwdriver.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission12"), name);
 }

@@ -10,5 +10,6 @@ public sealed class Mission4ScriptTests : ScriptTestBase
     [InlineData("fail_wrongfood.txt")]
     [InlineData("fail_manfire.txt")]
     [InlineData("fail_bossfire.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission13"), name);
 }
