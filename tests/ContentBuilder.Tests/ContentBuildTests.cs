@@ -181,6 +181,7 @@ public class ContentBuildTests
         { "malformed SVG", "textures/ui/Broken.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">\n<rect width=\"5\"\n</svg>\n", 3, "XML" },
         { "SVG without a size", "textures/ui/Sizeless.svg", "<?xml version=\"1.0\"?>\n<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"/>\n", 2, "width" },
         { "SVG with a relative size", "textures/ui/Relative.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100%\" height=\"10\"/>\n", 1, "100%" },
+        { "SVG with a text element", "textures/ui/Sign.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">\n<rect width=\"5\" height=\"5\"/>\n<text x=\"1\" y=\"8\">12</text>\n</svg>\n", 3, "<text>" },
         { "resource JSON", "resources/AdConfig.json", "{\n  \"NormalAdCD\": 240,\n  \"MobBannderId_Android\": \n}\n", 4, "JSON" },
         { "resource of an unknown type", "resources/Notes.doc", "x", 1, ".doc" },
     };

@@ -26,6 +26,12 @@ public readonly record struct SvgSize(float Width, float Height)
             throw new BuildException(path, line, $"The root element is <{root.Name.LocalName}>, not <svg>.");
         }
 
+        // The builder has no fonts to draw with, so a text element would silently come out blank.
+        if (root.Descendants().FirstOrDefault(e => e.Name.LocalName == "text") is { } text)
+        {
+            throw new BuildException(path, ((IXmlLineInfo)text).LineNumber, "The picture uses <text>, which is drawn without a font (blank); turn the letters into paths.");
+        }
+
         return new SvgSize(Length(path, line, root, "width"), Length(path, line, root, "height"));
     }
 
