@@ -5,5 +5,8 @@ public sealed class Mission10ScriptTests : ScriptTestBase
 {
     [Theory]
     [InlineData("win.txt")]
+    [InlineData("fail_wrong.txt")]
+    [InlineData("fail_overweight.txt")]
+    [InlineData("green_first.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission20"), name);
 }
