@@ -8,5 +8,6 @@ public sealed class Mission10ScriptTests : ScriptTestBase
     [InlineData("fail_wrong.txt")]
     [InlineData("fail_overweight.txt")]
     [InlineData("green_first.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission20"), name);
 }
