@@ -309,11 +309,9 @@ public sealed class Mission9 : MissionBase
             return true;
         }
 
-        // Doors once opened stay open when he comes back.
-        if (!GameDataManager.GetOperation(FireDoorFlag + Index))
-        {
-            FireDoor.Enabled = true;
-        }
+        // One picture stands for every floor's door: shut it for a new floor, and leave it open on a floor
+        // whose door was opened before, even when the last floor's door was shut.
+        FireDoor.Enabled = !GameDataManager.GetOperation(FireDoorFlag + Index);
 
         GetBagM9Item1.Enabled = Index == 3;
         GetBagM9Item2.Enabled = Index == 2;
