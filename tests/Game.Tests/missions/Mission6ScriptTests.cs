@@ -5,5 +5,11 @@ public sealed class Mission6ScriptTests : ScriptTestBase
 {
     [Theory]
     [InlineData("win.txt")]
+    [InlineData("fail_honk.txt")]
+    [InlineData("fail_plant.txt")]
+    [InlineData("fail_nitro.txt")]
+    [InlineData("fail_car.txt")]
+    [InlineData("fail_drop.txt")]
+    [InlineData("fail_timeout.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission17"), name);
 }
