@@ -11,5 +11,6 @@ public sealed class Mission6ScriptTests : ScriptTestBase
     [InlineData("fail_car.txt")]
     [InlineData("fail_drop.txt")]
     [InlineData("fail_timeout.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission17"), name);
 }
