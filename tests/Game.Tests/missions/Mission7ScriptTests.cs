@@ -5,5 +5,8 @@ public sealed class Mission7ScriptTests : ScriptTestBase
 {
     [Theory]
     [InlineData("win.txt")]
+    [InlineData("fail_smelly.txt")]
+    [InlineData("fail_nocut.txt")]
+    [InlineData("hints.txt")]
     public void The_playthrough_runs_through(string name) => RunsThrough(Path.Combine("missions", "mission18"), name);
 }
