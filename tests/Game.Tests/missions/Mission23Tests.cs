@@ -17,15 +17,7 @@ public sealed class Mission23Tests : IDisposable
 
     public Mission23Tests()
     {
-        _game.StartUIRoot();
-        AssetBundleManager.Instance.LoadAssetBundle(AssetBundleNames.sounds);
-        SoundManager.Instance.Init();
-        WindowManager.Instance.Init();
-        MissionManager.Instance.Init();
-        MissionManager.Instance.OpenMission(MissionName.Mission3);
-        _bag = WindowManager.Instance.OpenWindow<Window_Bag>(WindowName.Window_Bag)!;
-        _game.Step(3);
-        _mission = (Mission23)MissionManager.Instance.m_MissionNow!;
+        (_mission, _bag) = _game.OpenMission<Mission23>(MissionName.Mission3);
     }
 
     [Fact]

@@ -17,15 +17,7 @@ public sealed class Mission24Tests : IDisposable
 
     public Mission24Tests()
     {
-        _game.StartUIRoot();
-        AssetBundleManager.Instance.LoadAssetBundle(AssetBundleNames.sounds);
-        SoundManager.Instance.Init();
-        WindowManager.Instance.Init();
-        MissionManager.Instance.Init();
-        MissionManager.Instance.OpenMission(MissionName.Mission15);
-        _bag = WindowManager.Instance.OpenWindow<Window_Bag>(WindowName.Window_Bag)!;
-        _game.Step(3);
-        _mission = (Mission24)MissionManager.Instance.m_MissionNow!;
+        (_mission, _bag) = _game.OpenMission<Mission24>(MissionName.Mission15);
     }
 
     [Fact]

@@ -17,15 +17,7 @@ public sealed class Mission2Tests : IDisposable
 
     public Mission2Tests()
     {
-        _game.StartUIRoot();
-        AssetBundleManager.Instance.LoadAssetBundle(AssetBundleNames.sounds);
-        SoundManager.Instance.Init();
-        WindowManager.Instance.Init();
-        MissionManager.Instance.Init();
-        MissionManager.Instance.OpenMission(MissionName.Mission7);
-        _bag = WindowManager.Instance.OpenWindow<Window_Bag>(WindowName.Window_Bag)!;
-        _game.Step(3);
-        _mission = (Mission2)MissionManager.Instance.m_MissionNow!;
+        (_mission, _bag) = _game.OpenMission<Mission2>(MissionName.Mission7);
     }
 
     [Fact]

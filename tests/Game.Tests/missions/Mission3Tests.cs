@@ -18,15 +18,7 @@ public sealed class Mission3Tests : IDisposable
 
     public Mission3Tests()
     {
-        _game.StartUIRoot();
-        AssetBundleManager.Instance.LoadAssetBundle(AssetBundleNames.sounds);
-        SoundManager.Instance.Init();
-        WindowManager.Instance.Init();
-        MissionManager.Instance.Init();
-        MissionManager.Instance.OpenMission(MissionName.Mission8);
-        _bag = WindowManager.Instance.OpenWindow<Window_Bag>(WindowName.Window_Bag)!;
-        _game.Step(3);
-        _mission = (Mission3)MissionManager.Instance.m_MissionNow!;
+        (_mission, _bag) = _game.OpenMission<Mission3>(MissionName.Mission8);
     }
 
     [Fact]

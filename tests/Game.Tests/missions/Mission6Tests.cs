@@ -17,15 +17,7 @@ public sealed class Mission6Tests : IDisposable
 
     public Mission6Tests()
     {
-        _game.StartUIRoot();
-        AssetBundleManager.Instance.LoadAssetBundle(AssetBundleNames.sounds);
-        SoundManager.Instance.Init();
-        WindowManager.Instance.Init();
-        MissionManager.Instance.Init();
-        MissionManager.Instance.OpenMission(MissionName.Mission17);
-        _bag = WindowManager.Instance.OpenWindow<Window_Bag>(WindowName.Window_Bag)!;
-        _game.Step(3);
-        _mission = (Mission6)MissionManager.Instance.m_MissionNow!;
+        (_mission, _bag) = _game.OpenMission<Mission6>(MissionName.Mission17);
         _game.Step(10, 0.25f);
     }
 
